@@ -1,0 +1,1 @@
+Console.WriteLine("strikewing: no scene yet");
