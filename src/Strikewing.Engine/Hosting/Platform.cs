@@ -1,0 +1,36 @@
+using Strikewing.Engine.Prefs;
+
+namespace Strikewing.Engine;
+
+/// <summary>
+/// Everything the game assumes of its engine, in one place: clocks, input, GUI, progress store, random
+/// numbers, scenes, screen and quit. One instance per running game (tests make as many as they like).
+/// </summary>
+public sealed class Platform
+{
+    public Platform(ProgressStore? prefs = null, int seed = 1, FaultReporter? faults = null)
+    {
+        Prefs = prefs ?? ProgressStore.InMemory();
+        Random = new GameRandom(seed);
+        Faults = faults ?? new FaultReporter();
+        Scenes = new SceneManager(this);
+        Loop = new FrameLoop(this);
+    }
+
+    public Time Time { get; } = new();
+    public Input.Input Input { get; } = new();
+    public Gui.Gui Gui { get; } = new();
+    public ProgressStore Prefs { get; }
+    public GameRandom Random { get; }
+    public SceneManager Scenes { get; }
+    public Screen Screen { get; } = new();
+    public Application Application { get; } = new();
+    public QualitySettings Quality { get; } = new();
+    public FaultReporter Faults { get; }
+    public FrameLoop Loop { get; }
+
+    /// <summary>Services a host or a later layer hangs on the platform (audio mixer, adverts...).</summary>
+    public T? Service<T>() where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+    public void AddService<T>(T service) where T : class => services[typeof(T)] = service;
+    private readonly Dictionary<Type, object> services = new();
+}

@@ -1,0 +1,92 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Strikewing.Engine;
+
+/// <summary>
+/// Deep copies of object trees. Every component is copied field by field; references to objects, transforms
+/// and components inside the copied tree are remapped to their copies, references outside it (other
+/// templates, textures, sounds) are shared. Arrays and lists are copied, element by element.
+/// </summary>
+internal static class ObjectCopier
+{
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> fieldCache = new();
+
+    public static SceneObject Copy(SceneObject original, Scene scene, SceneObject? parent)
+    {
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var pairs = new List<(Component from, Component to, SceneObject owner)>();
+        var root = CopyTree(original, scene, parent, map, pairs, isRoot: true);
+        foreach (var (from, to, _) in pairs) CopyFields(from, to, map);
+        // Attach only after the fields are in, so the engine sees finished components.
+        foreach (var (_, to, owner) in pairs) owner.AddComponent(to);
+        return root;
+    }
+
+    private static SceneObject CopyTree(SceneObject o, Scene scene, SceneObject? parent,
+        Dictionary<object, object> map, List<(Component, Component, SceneObject)> pairs, bool isRoot)
+    {
+        var copy = scene.NewObjectForCopy(isRoot ? o.Name + "(Clone)" : o.Name, parent);
+        copy.Tag = o.Tag;
+        copy.SetActiveSelfSilently(o.ActiveSelf);
+        copy.Transform.CopyLocalPose(o.Transform);
+        map[o] = copy;
+        map[o.Transform] = copy.Transform;
+        foreach (var c in o.Components)
+        {
+            if (c.Destroyed) continue;
+            var cc = (Component)Activator.CreateInstance(c.GetType())!;
+            map[c] = cc;
+            pairs.Add((c, cc, copy));
+        }
+        foreach (var k in o.Transform.Children)
+            if (!k.GameObject.IsDestroyed) CopyTree(k.GameObject, scene, copy, map, pairs, isRoot: false);
+        return copy;
+    }
+
+    private static void CopyFields(Component from, Component to, Dictionary<object, object> map)
+    {
+        foreach (var f in FieldsOf(from.GetType()))
+            f.SetValue(to, CopyValue(f.GetValue(from), map));
+        to.Enabled = from.Enabled;
+    }
+
+    private static object? CopyValue(object? v, Dictionary<object, object> map)
+    {
+        switch (v)
+        {
+            case null: return null;
+            case SceneObject or Transform or Component:
+                return map.TryGetValue(v, out var mapped) ? mapped : v;
+            case string: return v;
+            case Array a:
+            {
+                var copy = (Array)a.Clone();
+                var et = a.GetType().GetElementType()!;
+                if (!et.IsValueType)
+                    for (int i = 0; i < copy.Length; i++) copy.SetValue(CopyValue(a.GetValue(i), map), i);
+                return copy;
+            }
+            case IList list when v.GetType().IsGenericType
+                                 && v.GetType().GetGenericTypeDefinition() == typeof(List<>):
+            {
+                var copy = (IList)Activator.CreateInstance(v.GetType(), list.Count)!;
+                foreach (var item in list) copy.Add(CopyValue(item, map));
+                return copy;
+            }
+            default: return v;
+        }
+    }
+
+    /// <summary>Fields a copy carries: everything declared below the engine's Component base, bar [NotCopied].</summary>
+    private static FieldInfo[] FieldsOf(Type t) => fieldCache.GetOrAdd(t, static type =>
+    {
+        var list = new List<FieldInfo>();
+        for (var k = type; k != null && k != typeof(Component); k = k.BaseType)
+            foreach (var f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic |
+                                          BindingFlags.DeclaredOnly))
+                if (!f.IsInitOnly && f.GetCustomAttribute<NotCopiedAttribute>() == null) list.Add(f);
+        return list.ToArray();
+    });
+}
