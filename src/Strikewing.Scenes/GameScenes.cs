@@ -1,0 +1,11 @@
+using Strikewing.Engine;
+
+namespace Strikewing.Scenes;
+
+/// <summary>Every scene of the game, registered in the order the game knows them (the first one starts).</summary>
+public static class GameScenes
+{
+    public static void Register(SceneManager scenes)
+    {
+    }
+}
