@@ -74,6 +74,8 @@ public sealed class AudioMixer
         v.Pitch = source.Pitch;
         v.SpatialBlend = source.SpatialBlend;
         v.Position = source.Transform.Position;
+        v.MinDistance = source.MinDistance;
+        v.MaxDistance = source.MaxDistance;
     }
 
     internal static void Release(AudioVoice v)

@@ -19,6 +19,9 @@ public sealed class AudioSource : Component
     public bool PlayOnAwake = true;
     /// <summary>0 = heard flat wherever the listener is, 1 = placed in the world.</summary>
     public float SpatialBlend;
+    /// <summary>Spatial sounds are at full volume within MinDistance and fade out to silence at MaxDistance.</summary>
+    public float MinDistance = 5f;
+    public float MaxDistance = 800f;
 
     [NotCopied] private bool playing;
     [NotCopied] private float time;

@@ -25,6 +25,9 @@ public sealed class AudioVoice
     /// <summary>0 = flat (music, cockpit), 1 = fully placed at Position relative to the listener.</summary>
     public float SpatialBlend { get; internal set; }
     public Vector3 Position { get; internal set; }
+    /// <summary>Full volume within MinDistance of the listener, silent beyond MaxDistance (spatial sounds).</summary>
+    public float MinDistance { get; internal set; }
+    public float MaxDistance { get; internal set; }
     /// <summary>Seconds into the clip, as the engine counts them.</summary>
     public float Time { get; internal set; }
     /// <summary>The frame count when the sound began.</summary>
