@@ -2,6 +2,7 @@ using System.Text.Json;
 using Strikewing.Desktop.CommandLine;
 using Strikewing.Desktop.Dump;
 using Strikewing.Engine;
+using Strikewing.Engine.Audio;
 using Strikewing.Engine.Prefs;
 
 namespace Strikewing.Desktop.Hosting;
@@ -38,6 +39,8 @@ public sealed class GameSession
         int seed = plan.Options.Seed ?? Environment.TickCount;
         var prefs = ProgressStore.Open(plan.Options.PrefsFolder);
         var platform = new Platform(prefs, seed);
+        // The mixer is game state (which sounds should be heard): present headless too, so both runs agree.
+        platform.AddService(new AudioMixer(platform));
         register(platform.Scenes);
         platform.Scenes.LoadNow(plan.StartScene);
         return new GameSession(plan, platform, seed);

@@ -16,6 +16,8 @@ internal sealed class FrameRenderer : IDisposable
     private readonly TextureCache textures;
     private readonly Fonts fonts;
     private readonly GuiRenderer gui;
+    private readonly UiRenderer ui;
+    private readonly SceneRenderer world;
 
     public FrameRenderer(GraphicsDevice device, FaultReporter faults, TextWriter errors)
     {
@@ -26,18 +28,30 @@ internal sealed class FrameRenderer : IDisposable
         fonts = new Fonts(errors);
         var text = new TextPainter(fonts);
         gui = new GuiRenderer(textures, text);
+        ui = new UiRenderer(textures, text);
+        world = new SceneRenderer(device, textures);
     }
+
+    public int MeshesDrawn => world.MeshesDrawn;
 
     public void Draw(Platform platform, RenderTarget2D target)
     {
         device.SetRenderTarget(target);
         device.Clear(Microsoft.Xna.Framework.Color.Black);
+        if (platform.Scenes.Current is { } scene)
+        {
+            try { world.Draw(scene, target.Width, target.Height); }
+            catch (Exception e) { faults.Report($"drawing the scene: {e.Message}", e); }
+        }
+        try { ui.Draw(batch, platform); }
+        catch (Exception e) { faults.Report($"drawing the UI: {e.Message}", e); }
         try { gui.Draw(batch, platform.Gui.DrawList, platform.Input.PointerPosition); }
         catch (Exception e) { faults.Report($"drawing the GUI: {e.Message}", e); }
     }
 
     public void Dispose()
     {
+        world.Dispose();
         batch.Dispose();
         textures.Dispose();
         fonts.Dispose();

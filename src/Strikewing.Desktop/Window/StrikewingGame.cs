@@ -69,7 +69,7 @@ internal sealed class StrikewingGame : Microsoft.Xna.Framework.Game
     {
         presentBatch = new SpriteBatch(GraphicsDevice);
         renderer = new FrameRenderer(GraphicsDevice, platform.Faults, errors);
-        sound = new SoundPlayer(platform, errors);
+        sound = new SoundPlayer(platform, errors, SoundDevice.WhyNone());
         wall.Start();
     }
 
