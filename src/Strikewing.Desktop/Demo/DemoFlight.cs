@@ -18,7 +18,7 @@ public sealed class DemoFlight : Component
     public float MinSpeed = 40f, MaxSpeed = 160f;
     public float CruiseTurn = 6f;
     public float TurnRate = 55f;
-    public float Clearance = 110f;
+    public float Clearance = 150f;
     public float Heading;
     public float Climb;
     public SceneObject? Mirror;

@@ -60,7 +60,7 @@ public static class DemoScenes
         });
 
         // The first view looks along +z at the axis pillars: red must show on the right, green up.
-        var camera = scene.Object("Main Camera", position: axes + new Vector3(0, 70f, -300f), rotation: MathUtil.Euler(12f, 0f, 0f), tag: Camera.MainCameraTag);
+        var camera = scene.Object("Main Camera", position: axes + new Vector3(0, 100f, -330f), rotation: MathUtil.Euler(12f, 0f, 0f), tag: Camera.MainCameraTag);
         camera.Add<Camera>(c => { c.FieldOfView = 60f; c.FarClip = 4000f; c.NearClip = 0.5f; });
         camera.Add<AudioListener>();
         camera.Add<AudioSource>(a => { a.Clip = Synth.EngineDrone(70f, 2f); a.Loop = true; a.Volume = 0.35f; });

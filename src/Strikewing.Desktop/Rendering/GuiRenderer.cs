@@ -74,13 +74,8 @@ internal sealed class GuiRenderer
     private void DrawTexture(SpriteBatch batch, in GuiCommand c)
     {
         var tex = textures.Get(c.Texture);
-        var uv = c.TexCoords;
-        // Texture coordinates start at the bottom left; texture rows start at the top.
-        var source = new XnaRectangle(
-            (int)MathF.Round(uv.X * tex.Width),
-            (int)MathF.Round((1f - uv.Y - uv.Height) * tex.Height),
-            (int)MathF.Round(uv.Width * tex.Width),
-            (int)MathF.Round(uv.Height * tex.Height));
+        // A picture without pixels is one white pixel: any part of it is all of it.
+        var source = tex == textures.White ? new XnaRectangle(0, 0, 1, 1) : SourceRect(c.TexCoords, tex.Width, tex.Height);
         var color = Colors.Premultiplied(c.Tint);
         // Float placement so rotated and small pictures do not jitter by whole pixels.
         var scale = new Microsoft.Xna.Framework.Vector2(
@@ -89,6 +84,13 @@ internal sealed class GuiRenderer
         batch.Draw(tex, new Microsoft.Xna.Framework.Vector2(c.Rect.X, c.Rect.Y), source, color, 0f,
             Microsoft.Xna.Framework.Vector2.Zero, scale, SpriteEffects.None, 0f);
     }
+
+    /// <summary>Texture coordinates (0..1, origin bottom left) as the pixel rectangle of a picture whose rows start at the top.</summary>
+    public static XnaRectangle SourceRect(Rect uv, int width, int height) => new(
+        (int)MathF.Round(uv.X * width),
+        (int)MathF.Round((1f - uv.Y - uv.Height) * height),
+        (int)MathF.Round(uv.Width * width),
+        (int)MathF.Round(uv.Height * height));
 
     private void Fill(SpriteBatch batch, float x, float y, float w, float h, XnaColor color)
     {

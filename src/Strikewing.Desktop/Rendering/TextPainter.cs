@@ -27,28 +27,44 @@ internal sealed class TextPainter
         if (string.IsNullOrEmpty(text) || color.A == 0) return;
         var font = fonts.At(size);
         if (font == null) return;
-        var lines = Layout(font, text, size, rect.Width, wrap);
         float lineHeight = font.LineHeight;
-        float total = lines.Length * lineHeight;
         int column = (int)anchor % 3, row = (int)anchor / 3;
-        float y = row switch
+        // One line that fits needs no layout: counters and labels that change every frame cost nothing.
+        if (text.IndexOf('\n') < 0)
         {
-            0 => rect.Y,
-            1 => rect.Y + (rect.Height - total) * 0.5f,
-            _ => rect.Y + rect.Height - total,
-        };
+            float width = font.MeasureString(text).X;
+            if (!wrap || rect.Width <= 0 || width <= rect.Width)
+            {
+                DrawLine(batch, font, text, width, rect, column, RowTop(rect, row, lineHeight), color);
+                return;
+            }
+        }
+        var lines = Layout(font, text, size, rect.Width, wrap);
+        float y = RowTop(rect, row, lines.Length * lineHeight);
         foreach (var line in lines)
         {
-            float x = column switch
-            {
-                0 => rect.X,
-                1 => rect.X + (rect.Width - line.Width) * 0.5f,
-                _ => rect.X + rect.Width - line.Width,
-            };
-            // Whole pixels keep small text crisp.
-            font.DrawText(batch, line.Text, new XnaVector2(MathF.Round(x), MathF.Round(y)), color);
+            DrawLine(batch, font, line.Text, line.Width, rect, column, y, color);
             y += lineHeight;
         }
+    }
+
+    private static float RowTop(Rect rect, int row, float total) => row switch
+    {
+        0 => rect.Y,
+        1 => rect.Y + (rect.Height - total) * 0.5f,
+        _ => rect.Y + rect.Height - total,
+    };
+
+    private static void DrawLine(SpriteBatch batch, SpriteFontBase font, string text, float width, Rect rect, int column, float y, XnaColor color)
+    {
+        float x = column switch
+        {
+            0 => rect.X,
+            1 => rect.X + (rect.Width - width) * 0.5f,
+            _ => rect.X + rect.Width - width,
+        };
+        // Whole pixels keep small text crisp.
+        font.DrawText(batch, text, new XnaVector2(MathF.Round(x), MathF.Round(y)), color);
     }
 
     private Line[] Layout(SpriteFontBase font, string text, int size, float width, bool wrap)

@@ -33,8 +33,12 @@ internal sealed class UiRenderer
         var events = platform.Service<UIEvents>();
         if (events == null || events.Canvases.Count == 0) return;
         canvases.Clear();
-        foreach (var c in events.Canvases)
+        var registered = events.Canvases;
+        for (int i = 0; i < registered.Count; i++)
+        {
+            var c = registered[i];
             if (c.IsActiveAndEnabled && c.Scene == platform.Scenes.Current) canvases.Add(c);
+        }
         if (canvases.Count == 0) return;
         // Stable by sort order: equal orders keep the order they came in.
         for (int i = 1; i < canvases.Count; i++)

@@ -176,6 +176,8 @@ internal sealed class StrikewingGame : Microsoft.Xna.Framework.Game
     {
         if (finished) return;
         finished = true;
+        // Counted before the screenshot and the saving, which allocate and are not part of play.
+        string summary = stats.Summary(wall.Elapsed.TotalSeconds);
         if (session.Plan.Options.ScreenshotFile is { } file && frame != null)
         {
             try { Screenshot.Save(frame, file); }
@@ -187,6 +189,6 @@ internal sealed class StrikewingGame : Microsoft.Xna.Framework.Game
         }
         sound?.Dispose();
         session.Finish();
-        if (Environment.GetEnvironmentVariable("STRIKEWING_STATS") == "1") errors.WriteLine(stats.Summary(wall.Elapsed.TotalSeconds));
+        if (Environment.GetEnvironmentVariable("STRIKEWING_STATS") == "1") errors.WriteLine(summary);
     }
 }
