@@ -1,5 +1,6 @@
 using System.Numerics;
 using Strikewing.Engine;
+using Strikewing.Engine.Audio;
 using Strikewing.Engine.Input;
 using Strikewing.Engine.Physics;
 
@@ -79,6 +80,10 @@ public class FlightSystem : Component
 
     private void SilenceEngine()
     {
+        var engine = GetComponent<AudioSource>();
+        if (engine == null) return;
+        engine.Stop();
+        engine.Enabled = false;
     }
 
     /// <summary>Roll (x) and pitch (y) input, each nominally -1..1; eased into the rates over the frame.</summary>

@@ -236,3 +236,46 @@ public class FlightSystemSpeedTests
         Assert.Equal(100f - 40f * (1f - MathF.Pow(0.98f, 50)), p.Z, 2);
     }
 }
+
+public class FlightSystemSoundTests
+{
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(0, true)]
+    public void A_sound_preference_of_one_silences_the_engine_at_start(int sound, bool playing)
+    {
+        var prefs = Strikewing.Engine.Prefs.ProgressStore.InMemory();
+        prefs.SetInt("Sound", sound);
+        Strikewing.Engine.Audio.AudioSource engine = null!;
+        var rig = new FlightRig(prefs: prefs, build: (_, jet) =>
+            engine = jet.Add<Strikewing.Engine.Audio.AudioSource>(a => { a.Clip = Strikewing.Engine.Audio.Synth.Beep(); a.Loop = true; }));
+
+        rig.Run(1);
+
+        Assert.Equal(sound, rig.Flight.Sound);
+        Assert.Equal(playing, engine.IsPlaying);
+    }
+}
+
+public class JetHandlingTests
+{
+    [Fact]
+    public void Later_jets_fly_faster_and_turn_quicker_in_the_order_of_the_hangar_bars()
+    {
+        // Jets ordered by the hangar's speed bar (ties kept in number order): 0, 1, 3, 4, 5, 2, 6, 8, 7.
+        int[] bySpeed = { 0, 1, 3, 4, 5, 2, 6, 8, 7 };
+        for (int i = 1; i < bySpeed.Length; i++)
+        {
+            var slower = JetHandling.Of(bySpeed[i - 1]);
+            var faster = JetHandling.Of(bySpeed[i]);
+            Assert.True(faster.Speed >= slower.Speed, $"jet {bySpeed[i]} should not be slower than jet {bySpeed[i - 1]}");
+        }
+        Assert.True(JetHandling.Of(7).SpeedRoll > JetHandling.Of(0).SpeedRoll * 2f);
+        for (int jet = 0; jet < JetHandling.JetCount; jet++)
+        {
+            var h = JetHandling.Of(jet);
+            // Top speed (base + maximum bonus) stays within a few hundred units per second.
+            Assert.InRange(h.Speed + h.SpeedMax, 100f, 300f);
+        }
+    }
+}

@@ -1,0 +1,132 @@
+using System.Numerics;
+using Strikewing.Engine;
+using Strikewing.Engine.Input;
+using Strikewing.Game;
+
+namespace Strikewing.Game.Tests.Flight;
+
+public class PlayerControllerTests
+{
+    /// <summary>Counts the shots it is asked for; the launcher's own rules are not under test here.</summary>
+    private sealed class CountingLauncher : WeaponLauncher
+    {
+        public int Shots;
+        public override void Shoot() => Shots++;
+    }
+
+    private static (FlightRig Rig, PlayerController Controls) Jet(LiveInput input, bool simple = false,
+        Action<FlightSystem>? set = null, Action<Scene, SceneObject>? build = null)
+    {
+        PlayerController controls = null!;
+        var rig = new FlightRig(set, input: input, build: (scene, jet) =>
+        {
+            controls = jet.Add<PlayerController>(c => c.SimpleControl = simple);
+            build?.Invoke(scene, jet);
+        });
+        return (rig, controls);
+    }
+
+    [Theory]
+    // simple, "Mouse X", "Horizontal" -> yaw after one 0.02 s frame (each TurnControl adds 0.02 x turn)
+    [InlineData(false, 1f, 0f, 0f)]
+    [InlineData(true, 1f, 0f, 0.02f)]      // simple control: the roll stick also yaws
+    [InlineData(true, 1f, 1f, 0.04f)]      // two turn calls in one frame
+    [InlineData(false, 1f, 1f, 0.02f)]
+    [InlineData(false, 0f, -1f, -0.02f)]
+    public void Mouse_x_rolls_and_in_simple_control_also_yaws(bool simple, float mouseX, float horizontal, float yaw)
+    {
+        var input = new LiveInput().Axis("Mouse X", mouseX).Axis("Horizontal", horizontal).Axis("Mouse Y", 0.5f);
+        var (rig, _) = Jet(input, simple);
+
+        rig.Run(1);
+
+        Assert.Equal(yaw, rig.Flight.yaw, 5);
+        Assert.Equal(0.02f * mouseX * 3f, rig.Flight.roll, 5);    // lerp(0, x * SpeedRoll, dt)
+        Assert.Equal(0.02f * 0.5f * 2f, rig.Flight.pitch, 5);
+        Assert.Equal(simple, rig.Flight.SimpleControl);
+    }
+
+    [Theory]
+    // scene DirectVelocity, simple control -> the flight model's DirectVelocity
+    [InlineData(true, true, false)]
+    [InlineData(true, false, true)]
+    [InlineData(false, false, false)]
+    public void Simple_control_flies_with_damped_velocity_and_leaving_it_restores_the_scene_setting(bool direct, bool simple, bool expected)
+    {
+        var (rig, controls) = Jet(new LiveInput(), simple, f => f.DirectVelocity = direct);
+        rig.Run(1);
+        Assert.Equal(expected, rig.Flight.DirectVelocity);
+
+        controls.SimpleControl = !simple;
+        rig.Run(1);
+        Assert.Equal(!simple ? false : direct, rig.Flight.DirectVelocity);
+    }
+
+    [Fact]
+    public void Pulling_the_throttle_back_does_not_brake()
+    {
+        var (back, _) = Jet(new LiveInput().Axis("Vertical", -1f));
+        var (idle, _) = Jet(new LiveInput());
+        var (full, _) = Jet(new LiveInput().Axis("Vertical", 1f));
+
+        back.RunSeconds(2); idle.RunSeconds(2); full.RunSeconds(2);
+
+        Assert.Equal(idle.Flight.CurrentMoveSpeed, back.Flight.CurrentMoveSpeed);
+        Assert.True(full.Flight.CurrentMoveSpeed > idle.Flight.CurrentMoveSpeed + 5f);
+    }
+
+    [Theory]
+    // Q, E, launchers on the jet -> shots of launcher 0 and 1 after three frames
+    [InlineData(false, true, 2, 3, 0)]
+    [InlineData(true, false, 2, 0, 3)]
+    [InlineData(true, true, 2, 3, 3)]      // both at once, whatever weapon is selected
+    [InlineData(true, true, 1, 3, -1)]     // a single launcher: Q has nothing to fire
+    [InlineData(true, true, 0, -1, -1)]    // none: nothing to fire
+    public void Q_and_e_fire_the_second_and_first_launcher_while_held(bool q, bool e, int launchers, int shots0, int shots1)
+    {
+        var input = new LiveInput().Key(Key.Q, q).Key(Key.E, e);
+        var racks = new List<CountingLauncher>();
+        var (rig, _) = Jet(input, build: (_, jet) =>
+        {
+            for (int i = 0; i < launchers; i++) racks.Add(jet.Child("Launcher" + i).Add<CountingLauncher>());
+            jet.Add<WeaponController>(w => { w.WeaponLists = racks.ToArray(); w.CurrentWeapon = 1; });
+        });
+
+        rig.Run(3);
+
+        if (shots0 >= 0) Assert.Equal(shots0, racks[0].Shots);
+        if (shots1 >= 0) Assert.Equal(shots1, racks[1].Shots);
+        Assert.Equal(0, rig.Host.Platform.Faults.DistinctFaults);
+    }
+
+    [Fact]
+    public void Without_a_weapon_controller_the_fire_keys_are_harmless()
+    {
+        var (rig, _) = Jet(new LiveInput().Key(Key.Q, true).Key(Key.E, true).Button("Fire2", true).Key(Key.C, true));
+        rig.Run(3);
+        Assert.Equal(0, rig.Host.Platform.Faults.DistinctFaults);
+    }
+
+    [Fact]
+    public void Camera_key_held_switches_the_view_once()
+    {
+        var input = new LiveInput();
+        FlightView view = null!;
+        var (rig, _) = Jet(input, build: (scene, _) =>
+        {
+            var other = scene.Object("OtherView");
+            view = scene.Object("JetCam").Add<FlightView>(v => v.Cameras.Add(other));
+        });
+        rig.Run(1);
+
+        input.Key(Key.C, true);
+        rig.Run(5);
+        Assert.Equal(1, view.SelectedIndex);
+
+        input.Key(Key.C, false);
+        rig.Run(1);
+        input.Key(Key.C, true);
+        rig.Run(1);
+        Assert.Equal(0, view.SelectedIndex);
+    }
+}
