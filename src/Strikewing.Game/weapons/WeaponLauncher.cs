@@ -5,5 +5,5 @@ namespace Strikewing.Game;
 // Placeholder; the weapons engineer builds the launcher.
 public class WeaponLauncher : Component
 {
-    public virtual void Shoot() { }
+    public void Shoot() { }
 }

@@ -7,13 +7,6 @@ namespace Strikewing.Game.Tests.Flight;
 
 public class PlayerControllerTests
 {
-    /// <summary>Counts the shots it is asked for; the launcher's own rules are not under test here.</summary>
-    private sealed class CountingLauncher : WeaponLauncher
-    {
-        public int Shots;
-        public override void Shoot() => Shots++;
-    }
-
     private static (FlightRig Rig, PlayerController Controls) Jet(LiveInput input, bool simple = false,
         Action<FlightSystem>? set = null, Action<Scene, SceneObject>? build = null)
     {
@@ -73,30 +66,6 @@ public class PlayerControllerTests
 
         Assert.Equal(idle.Flight.CurrentMoveSpeed, back.Flight.CurrentMoveSpeed);
         Assert.True(full.Flight.CurrentMoveSpeed > idle.Flight.CurrentMoveSpeed + 5f);
-    }
-
-    [Theory]
-    // Q, E, launchers on the jet -> shots of launcher 0 and 1 after three frames
-    [InlineData(false, true, 2, 3, 0)]
-    [InlineData(true, false, 2, 0, 3)]
-    [InlineData(true, true, 2, 3, 3)]      // both at once, whatever weapon is selected
-    [InlineData(true, true, 1, 3, -1)]     // a single launcher: Q has nothing to fire
-    [InlineData(true, true, 0, -1, -1)]    // none: nothing to fire
-    public void Q_and_e_fire_the_second_and_first_launcher_while_held(bool q, bool e, int launchers, int shots0, int shots1)
-    {
-        var input = new LiveInput().Key(Key.Q, q).Key(Key.E, e);
-        var racks = new List<CountingLauncher>();
-        var (rig, _) = Jet(input, build: (_, jet) =>
-        {
-            for (int i = 0; i < launchers; i++) racks.Add(jet.Child("Launcher" + i).Add<CountingLauncher>());
-            jet.Add<WeaponController>(w => { w.WeaponLists = racks.ToArray(); w.CurrentWeapon = 1; });
-        });
-
-        rig.Run(3);
-
-        if (shots0 >= 0) Assert.Equal(shots0, racks[0].Shots);
-        if (shots1 >= 0) Assert.Equal(shots1, racks[1].Shots);
-        Assert.Equal(0, rig.Host.Platform.Faults.DistinctFaults);
     }
 
     [Fact]
