@@ -25,6 +25,15 @@ public sealed class MissionSceneTests : IDisposable
         return new HeadlessHost(GameScenes.Register, prefs);
     }
 
+    private static IEnumerable<SceneObject> Enemies(SceneObject layout)
+    {
+        foreach (var child in layout.Transform.Children)
+        {
+            if (child.GameObject.CompareTag("Enemy")) yield return child.GameObject;
+            foreach (var e in Enemies(child.GameObject)) yield return e;
+        }
+    }
+
     private static SceneObject Named(Scene s, string name) =>
         s.FindIncludingInactive(name) ?? throw new InvalidOperationException($"no object '{name}' in the scene");
 
@@ -96,8 +105,7 @@ public sealed class MissionSceneTests : IDisposable
                 Assert.Same(layout.Transform.Find("Part" + (p + 1))!.GameObject, groups[p]);
                 Assert.False(groups[p]!.ActiveSelf);
             }
-            int enemies = layout.GetComponentsInChildren<BoxCollider>(includeInactive: true)
-                .Count(c => c.GameObject.CompareTag("Enemy"));
+            int enemies = Enemies(layout).Count();
             Assert.True(enemies >= tracker.MaxEnemy, $"mission {k}: {enemies} enemies for {tracker.MaxEnemy} kills");
             Assert.All(new[] { tracker.bc, tracker.YouWin, tracker.hhh, tracker.a, tracker.b, tracker.c, tracker.NextLevel, tracker.Timee },
                        o => Assert.NotNull(o));
@@ -116,11 +124,10 @@ public sealed class MissionSceneTests : IDisposable
             var grid = TerrainShapes.Grid(levels.TerrainVariantOf(k));
             float Ground(Vector3 p) => grid.HeightAt(p.X - TerrainShapes.Origin.X, p.Z - TerrainShapes.Origin.Z);
             Assert.True(marker.Position.Y - Ground(marker.Position) >= 250f, $"mission {k}: spawn too low");
-            foreach (var enemy in controller.O_level[k]!.GetComponentsInChildren<BoxCollider>(includeInactive: true))
+            foreach (var enemy in Enemies(controller.O_level[k]!))
             {
-                if (!enemy.GameObject.CompareTag("Enemy")) continue;
                 var p = enemy.Transform.Position;
-                Assert.True(p.Y - Ground(p) >= 200f, $"mission {k}: {enemy.GameObject.Name} is {p.Y - Ground(p):0} above the ground");
+                Assert.True(p.Y - Ground(p) >= 200f, $"mission {k}: {enemy.Name} is {p.Y - Ground(p):0} above the ground");
                 var offset = p - marker.Position;
                 float ahead = Vector3.Dot(offset, marker.Forward);
                 Assert.InRange(ahead, 300f, 3200f);

@@ -1,5 +1,4 @@
 using Strikewing.Engine;
-using Strikewing.Engine.Physics;
 using Strikewing.Engine.Rendering;
 using Strikewing.Game;
 using Strikewing.Scenes.Looks;
@@ -7,7 +6,7 @@ using Strikewing.Scenes.Looks;
 namespace Strikewing.Scenes.Mission;
 
 /// <summary>
-/// Jets of the mission scene: the body (one shared mesh and a collider around it) is built here; the flight
+/// Jets of the mission scene: the body (one shared mesh) is built here; the flight
 /// model, controls, cameras, weapons and hit points come from the flight and weapons fittings.
 /// </summary>
 public static class JetBuilder
@@ -50,9 +49,7 @@ public static class JetBuilder
         return jet;
     }
 
-    private static void Body(SceneObject jet, Mesh mesh)
-    {
+    // The flight fitting wraps its hull collider around this mesh.
+    private static void Body(SceneObject jet, Mesh mesh) =>
         jet.Add<MeshRenderer>(r => { r.Mesh = mesh; r.Material = JetBodies.Paint; });
-        jet.Add<BoxCollider>(b => { b.Size = mesh.BoundsSize; b.Center = mesh.BoundsCenter; });
-    }
 }
