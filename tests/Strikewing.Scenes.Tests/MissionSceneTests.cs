@@ -76,6 +76,46 @@ public sealed class MissionSceneTests : IDisposable
     }
 
     [Fact]
+    public void Meeting_the_kill_count_stores_the_next_mission_and_reveals_the_win_panel()
+    {
+        var host = Host(new() { ["Level"] = 7, ["JetI"] = 1, ["Score"] = 250 });
+        var scene = host.Load("001");
+        host.Run(30);
+        var tracker = scene.Find("Fighter(Clone)")!.GetComponent<AIenem>()!;
+        Assert.Equal((6, 0), (tracker.MaxEnemy, tracker.level));
+
+        tracker.DeadEnemy = tracker.MaxEnemy;
+        host.Run(2);
+        Assert.Equal(8, host.Platform.Prefs.GetInt("Level"));
+        Assert.False(Named(scene, "bc").ActiveSelf);
+
+        host.RunSeconds(3.5f);
+        Assert.True(Named(scene, "bc").ActiveSelf && Named(scene, "YouWin").ActiveSelf && Named(scene, "hhh").ActiveSelf);
+        Assert.False(Named(scene, "b").ActiveSelf);
+        Assert.True(Named(scene, "adss").ActiveInHierarchy);
+        Assert.Equal("Next Level: 8", Named(scene, "NextLevel").GetComponent<Text>()!.Content);
+        Assert.Equal("Score:1000", Named(scene, "ScoreT").GetComponent<Text>()!.Content);
+        Assert.Equal("Gem:5", Named(scene, "GemT").GetComponent<Text>()!.Content);
+        // The reward is banked only when the player leaves through the panel.
+        Assert.Equal(250, host.Platform.Prefs.GetInt("Score"));
+        Assert.Equal(0, host.Platform.Faults.TotalFaults);
+    }
+
+    [Fact]
+    public void After_the_last_mission_the_campaign_flies_its_final_mission_again()
+    {
+        var host = Host(new() { ["Level"] = 61 });
+        var scene = host.Load("001");
+        host.Run(10);
+        var controller = scene.FindFirst<levels>()!;
+        Assert.Equal(60, controller.level);
+        Assert.True(Named(scene, "Mission 60").ActiveSelf);
+        Assert.NotNull(scene.Find("Fighter(Clone)"));
+        Assert.Equal((6000, 10), (controller.ScoreX2, controller.GemX2));
+        Assert.Equal(0, host.Platform.Faults.TotalFaults);
+    }
+
+    [Fact]
     public void The_rig_starts_1000_units_behind_the_marker_along_world_z()
     {
         var host = Host(new() { ["Level"] = 17, ["JetI"] = 3 });
