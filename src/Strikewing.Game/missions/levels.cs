@@ -1,7 +1,6 @@
 // The mission controller keeps the lower-case name the scenes and the other components know it by.
 #pragma warning disable CS8981
 
-using System.Numerics;
 using Strikewing.Engine;
 using Strikewing.Engine.UI;
 
