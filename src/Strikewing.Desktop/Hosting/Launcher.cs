@@ -30,9 +30,10 @@ public static class Launcher
         }
 
         var session = GameSession.Start(plan, register);
+        using var signals = new QuitSignals();
         try
         {
-            return plan.Options.Headless ? HeadlessRunner.Run(session) : WindowRunner.Run(session, errors);
+            return plan.Options.Headless ? HeadlessRunner.Run(session, signals) : WindowRunner.Run(session, errors, signals);
         }
         finally
         {

@@ -39,8 +39,11 @@ internal sealed class StrikewingGame : Microsoft.Xna.Framework.Game
     private bool finished;
     private int windowedWidth = 800, windowedHeight = 480;
 
-    public StrikewingGame(GameSession session, TextWriter errors)
+    private readonly QuitSignals? signals;
+
+    public StrikewingGame(GameSession session, TextWriter errors, QuitSignals? signals = null)
     {
+        this.signals = signals;
         this.session = session;
         this.errors = errors;
         platform = session.Platform;
@@ -94,7 +97,7 @@ internal sealed class StrikewingGame : Microsoft.Xna.Framework.Game
         sound?.Update();
         stats.CountFrame(dt);
 
-        if (platform.Application.QuitRequested) quitAfterThisDraw = true;
+        if (platform.Application.QuitRequested || (signals?.Requested ?? false)) quitAfterThisDraw = true;
         if (session.Plan.Options.Seconds is { } s && wall.Elapsed.TotalSeconds >= s) quitAfterThisDraw = true;
         base.Update(gameTime);
     }

@@ -5,10 +5,10 @@ namespace Strikewing.Desktop.Window;
 /// <summary>Opens the real window and plays until the game quits, the time is up or the player closes it.</summary>
 public static class WindowRunner
 {
-    public static int Run(GameSession session, TextWriter errors)
+    public static int Run(GameSession session, TextWriter errors, QuitSignals? signals = null)
     {
         StrikewingGame game;
-        try { game = new StrikewingGame(session, errors); }
+        try { game = new StrikewingGame(session, errors, signals); }
         catch (Exception e)
         {
             errors.WriteLine($"strikewing: cannot open a window ({e.Message}); without a display use scripts/play, " +

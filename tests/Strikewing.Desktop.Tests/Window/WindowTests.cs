@@ -69,6 +69,18 @@ public class WindowTests : IDisposable
     }
 
     [VirtualScreenFact]
+    public void A_kill_ends_the_run_cleanly_with_the_dump_written()
+    {
+        string dump = temp.File("state.json"), shot = temp.File("shot.png");
+        var run = VirtualScreen.Run(
+            $"\"$GAME\" --scene Demo --seconds 600 --dump {dump} --screenshot {shot} --prefs {temp.Path} & game=$!; sleep 3; kill -TERM $game; wait $game",
+            TimeSpan.FromSeconds(60));
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
+        Assert.True(File.Exists(dump) && File.Exists(shot));
+        Assert.True(JsonDocument.Parse(File.ReadAllText(dump)).RootElement.GetProperty("frame").GetInt32() > 0);
+    }
+
+    [VirtualScreenFact]
     public void Sound_really_plays_when_there_is_a_device()
     {
         // OpenAL's wave driver stands in for a sound card and records what the game played.
