@@ -46,17 +46,30 @@ public sealed class GameSession
         return new GameSession(plan, platform, seed);
     }
 
-    /// <summary>Saves progress and writes the dump; safe to call more than once (only the first counts).</summary>
-    public void Finish()
+    /// <summary>
+    /// Saves progress and writes the dump; safe to call more than once (only the first counts).
+    /// Returns false, having said why, when the dump could not be written.
+    /// </summary>
+    public bool Finish(TextWriter? errors = null)
     {
-        if (finished) return;
+        if (finished) return true;
         finished = true;
         Platform.Prefs.Flush();
-        if (Plan.Options.DumpFile is { } file && Platform.Scenes.Current is { } scene)
+        if (Plan.Options.DumpFile is not { } file || Platform.Scenes.Current is not { } scene) return true;
+        string temp = file + ".tmp";
+        try
         {
-            using var stream = File.Create(file);
-            using var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
-            SceneDumpWriter.Write(w, scene, Platform.Prefs.Snapshot(), Seed);
+            using (var stream = File.Create(temp))
+            using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+                SceneDumpWriter.Write(w, scene, Platform.Prefs.Snapshot(), Seed);
+            File.Move(temp, file, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            (errors ?? Console.Error).WriteLine($"strikewing: could not write the dump {file}: {e.Message}");
+            try { File.Delete(temp); } catch (Exception x) when (x is IOException or UnauthorizedAccessException) { }
+            return false;
         }
     }
 }

@@ -7,13 +7,12 @@ public static class HeadlessRunner
 {
     public const float FrameTime = 1f / 60f;
 
-    public static int Run(GameSession session, QuitSignals? signals = null)
+    public static int Run(GameSession session, TextWriter errors, QuitSignals? signals = null)
     {
         var host = new HeadlessHost(session.Platform, session.Plan.Script, FrameTime);
         int frames = session.Plan.Options.HeadlessFrames ?? int.MaxValue;
         for (int i = 0; i < frames && !(signals?.Requested ?? false); i++)
             if (host.Run(1) == 0) break;   // the game asked to quit
-        session.Finish();
-        return 0;
+        return session.Finish(errors) ? 0 : 1;
     }
 }

@@ -33,11 +33,11 @@ public static class Launcher
         using var signals = new QuitSignals();
         try
         {
-            return plan.Options.Headless ? HeadlessRunner.Run(session, signals) : WindowRunner.Run(session, errors, signals);
+            return plan.Options.Headless ? HeadlessRunner.Run(session, errors, signals) : WindowRunner.Run(session, errors, signals);
         }
         finally
         {
-            session.Finish();
+            session.Finish(errors);   // only does something if the run ended early
         }
     }
 }

@@ -191,7 +191,7 @@ internal sealed class StrikewingGame : Microsoft.Xna.Framework.Game
             }
         }
         sound?.Dispose();
-        session.Finish();
+        if (!session.Finish(errors)) ExitCode = 1;
         if (Environment.GetEnvironmentVariable("STRIKEWING_STATS") == "1") errors.WriteLine(summary);
     }
 }
