@@ -48,10 +48,10 @@ public partial class WeaponLauncher
         Reload();
     }
 
+    // The marks follow whichever view the player switched to: the main camera is the one being drawn.
     private void FollowCamera()
     {
-        if (!CurrentCamera.IsAlive()) CurrentCamera = Camera.Main(Scene) ?? Camera.Current(Scene);
-        var rendering = Camera.Current(Scene);
+        var rendering = Camera.Main(Scene);
         if (rendering != null && rendering != CurrentCamera) CurrentCamera = rendering;
     }
 
