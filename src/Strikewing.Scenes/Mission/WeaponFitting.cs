@@ -1,5 +1,6 @@
 using System.Numerics;
 using Strikewing.Engine;
+using Strikewing.Engine.Audio;
 using Strikewing.Engine.Physics;
 using Strikewing.Engine.Rendering;
 using Strikewing.Game;
@@ -47,6 +48,7 @@ public static class WeaponFitting
         var barrel = gun.Child("Barrel");
         barrel.Add<MeshRenderer>(r => { r.Mesh = Meshes.Cylinder(0.12f, 1.4f, 6); r.Material = WeaponAssets.Matte(new Color(0.25f, 0.25f, 0.27f), "Barrel"); });
         var muzzle = gun.Child("Muzzle", new Vector3(0, 0, 0.8f));
+        WeaponVoice(gun);
         gun.Add<WeaponLauncher>(l =>
         {
             l.Icon = WeaponAssets.GunIcon;
@@ -78,6 +80,7 @@ public static class WeaponFitting
             pylons[i] = rack.Child(i == 0 ? "Left pylon" : "Right pylon", new Vector3(i == 0 ? -2.4f : 2.4f, 0, 0));
             pylons[i].Add<MeshRenderer>(r => { r.Mesh = Meshes.Cylinder(0.22f, 2.6f, 8); r.Material = WeaponAssets.Matte(new Color(0.8f, 0.8f, 0.8f), "Store"); });
         }
+        WeaponVoice(rack);
         rack.Add<WeaponLauncher>(l =>
         {
             l.Icon = WeaponAssets.MissileIcon;
@@ -105,6 +108,10 @@ public static class WeaponFitting
             }
         });
     }
+
+    // The launcher mutes the source it finds on its own object when sound is off, so each gets one here.
+    private static void WeaponVoice(SceneObject launcher) =>
+        launcher.Add<AudioSource>(a => { a.PlayOnAwake = false; a.SpatialBlend = 1f; a.Volume = 0.7f; });
 
     private static void AddHitPoints(Scene scene, SceneObject jet, int hitPoints)
     {
