@@ -226,4 +226,15 @@ public class WeaponLauncherTests
         Assert.Equal(1, gun.Sound);
         Assert.False(source.Enabled);
     }
+
+    [Fact]
+    public void Without_an_audio_source_the_launcher_adds_one_and_its_shots_sound_through_it()
+    {
+        var (host, gun) = Gun((_, _, l) => l.SoundGun = new[] { Strikewing.Engine.Audio.Synth.Gunshot() });
+        host.RunSeconds(0.5f);
+        gun.Shoot();
+        var source = gun.GetComponent<Strikewing.Engine.Audio.AudioSource>();
+        Assert.NotNull(source);
+        Assert.Equal(1, source!.OneShotCount);
+    }
 }
