@@ -1,7 +1,6 @@
 using System.Numerics;
 using Strikewing.Engine;
 using Strikewing.Engine.Audio;
-using Strikewing.Engine.Physics;
 using Strikewing.Engine.Rendering;
 using Strikewing.Game;
 using Strikewing.Scenes.Mission.Weapons;
@@ -124,8 +123,5 @@ public static class WeaponFitting
             d.OnFireParticle = smoke;
             d.HitSound = new[] { WeaponAssets.Gunshot };
         });
-        // Rounds need something to strike; the flight fitting may already have given the jet its shape.
-        if (jet.GetComponentInChildren<Collider>(includeInactive: true) == null)
-            jet.Add<BoxCollider>(c => c.Size = new Vector3(9f, 2.5f, 11f));
     }
 }

@@ -42,7 +42,6 @@ public class WeaponFittingTests
         // The enemy reuses the shared templates: only it and its own kind of missile are new.
         Assert.Equal(templates + 2, scene.Templates.Count);
         Assert.Single(scene.Templates, t => t.Name == "Bullet");
-        Assert.NotNull(player.GetComponent<Collider>());
     }
 
     [Fact]
