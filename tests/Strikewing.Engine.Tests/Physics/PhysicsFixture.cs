@@ -46,10 +46,12 @@ internal static class Build
         return o.Add<Rigidbody>(r => { r.Velocity = velocity; r.UseGravity = gravity; r.Mass = mass; });
     }
 
-    public static SceneObject Box(Scene scene, string name, Vector3 position, Vector3 size, bool trigger = false, string? tag = null)
+    public static SceneObject Box(Scene scene, string name, Vector3 position, Vector3 size, bool trigger = false, string? tag = null,
+                                  bool active = true)
     {
         var o = scene.Object(name, position: position, tag: tag);
         o.Add<BoxCollider>(c => { c.Size = size; c.IsTrigger = trigger; });
+        if (!active) o.SetActive(false);
         return o;
     }
 
