@@ -41,11 +41,11 @@ internal static class WeaponTemplates
 
     /// <summary>The player's homing missile: 440 u/s rising to 700, hard turning, 60 in a 25-unit blast.</summary>
     public static SceneObject Missile(Scene scene) => Get(scene, "Missile", t =>
-        BuildMissile(scene, t, speed: 22000f, speedMax: 35000f, damping: 2.5f, lifeTime: 7f));
+        BuildMissile(scene, t, speed: 22000f, speedMax: 35000f, damping: 6f, lifeTime: 7f));
 
     /// <summary>An enemy's missile: slower and lazier, so a turning player can shake it off.</summary>
     public static SceneObject EnemyMissile(Scene scene) => Get(scene, "EnemyMissile", t =>
-        BuildMissile(scene, t, speed: 15000f, speedMax: 19000f, damping: 1.2f, lifeTime: 6f));
+        BuildMissile(scene, t, speed: 15000f, speedMax: 19000f, damping: 2f, lifeTime: 6f));
 
     private static void BuildMissile(Scene scene, SceneObject t, float speed, float speedMax, float damping, float lifeTime)
     {
@@ -64,7 +64,8 @@ internal static class WeaponTemplates
         });
         t.Add<AudioSource>(a => { a.Clip = WeaponAssets.MissileLaunch; a.Volume = 0.6f; a.SpatialBlend = 1f; });
         t.Add<Rigidbody>(b => { b.UseGravity = false; b.Mass = 1f; b.SweptCollision = true; });
-        t.Add<SphereCollider>(c => c.Radius = 1.2f);
+        // A generous body: at 700 u/s the last turn onto the target leaves a few units of miss.
+        t.Add<SphereCollider>(c => c.Radius = 2.5f);
         t.Add<MoverMissile>(m =>
         {
             m.Speed = speed; m.SpeedMax = speedMax; m.SpeedMult = 15000f; m.Damping = damping;
