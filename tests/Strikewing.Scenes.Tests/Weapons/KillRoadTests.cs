@@ -15,20 +15,6 @@ namespace Strikewing.Scenes.Tests.Weapons;
 /// </summary>
 public class KillRoadTests
 {
-    /// <summary>Keeps its jet a fixed distance ahead of the player's nose, as a player holding it in the sights would.</summary>
-    private sealed class HeldInSights : Component
-    {
-        public SceneObject? Player;
-        public float Distance = 250f;
-        protected override void OnPhysicsStep()
-        {
-            if (!Player.IsAlive()) return;
-            var t = Player!.Transform;
-            Transform.SetPositionAndRotation(t.Position + t.Forward * Distance + t.Up * -0.3f + t.Right * 0.6f, t.Rotation);
-            GetComponent<Rigidbody>()!.Velocity = Player.GetComponent<Rigidbody>()!.Velocity;
-        }
-    }
-
     private static (HeadlessHost host, SceneObject player, List<SceneObject> enemies) Battle(
         ScriptedInput input, params Vector3[] enemyPositions)
     {
