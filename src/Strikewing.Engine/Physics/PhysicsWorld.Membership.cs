@@ -66,6 +66,7 @@ public sealed partial class PhysicsWorld
             var body = world.CreateRigidBody();
             body.Tag = rb;
             body.Damping = (0f, 0f);      // drag is ours, per second
+            body.DeactivationTime = TimeSpan.MaxValue;
             body.Position = t.Position.ToJ();
             body.Orientation = t.Rotation.ToJ();
             body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
@@ -154,6 +155,8 @@ public sealed partial class PhysicsWorld
         shapes.Clear();
         c.BuildShapes(new ShapeFrame(t, t.Position, t.Rotation), shapes);
         if (shapes.Count > 0) body.AddShapes(shapes, MassInertiaUpdateMode.Preserve);
+        // Asleep from the start: the broad phase then never revisits scenery (a terrain is tens of thousands of shapes).
+        body.SetActivationState(false);
         c.Link.StaticBody = body;
         c.Link.StaticVersion = t.Version;
         colliders.Add(c);
