@@ -57,6 +57,18 @@ public sealed partial class PhysicsWorld
         pendingColliders.Clear();
     }
 
+    /// <summary>A collider whose object was scaled since its shapes were built (debris is scaled as it appears).</summary>
+    private void QueueRescaled()
+    {
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c.Transform.LossyScale == c.Link.BuiltScale) continue;
+            c.Link.NeedsRebuild = true;
+            Queue(c);
+        }
+    }
+
     private void ReconcileBody(Rigidbody rb)
     {
         var link = rb.Link;
@@ -115,6 +127,8 @@ public sealed partial class PhysicsWorld
         bool same = desiredOwner != null ? ReferenceEquals(link.Owner, desiredOwner)
                   : wantStatic ? link.StaticBody != null
                   : !link.InWorld;
+        if (same && link.NeedsRebuild && link.InWorld) same = false;
+        link.NeedsRebuild = false;
         if (!same)
         {
             if (link.InWorld) Detach(c, bodyGoing: false);
@@ -131,6 +145,7 @@ public sealed partial class PhysicsWorld
         var shapes = c.Link.Shapes;
         shapes.Clear();
         c.BuildShapes(frame, shapes);
+        c.Link.BuiltScale = c.Transform.LossyScale;
         var body = rb.Link.Body!;
         for (int i = 0; i < shapes.Count; i++)
         {
@@ -154,6 +169,7 @@ public sealed partial class PhysicsWorld
         var shapes = c.Link.Shapes;
         shapes.Clear();
         c.BuildShapes(new ShapeFrame(t, t.Position, t.Rotation), shapes);
+        c.Link.BuiltScale = t.LossyScale;
         if (shapes.Count > 0) body.AddShapes(shapes, MassInertiaUpdateMode.Preserve);
         // Asleep from the start: the broad phase then never revisits scenery (a terrain is tens of thousands of shapes).
         body.SetActivationState(false);

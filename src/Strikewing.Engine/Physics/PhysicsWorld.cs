@@ -55,6 +55,7 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         if (disposed || !(dt > 0f)) return;
         FixedStep = dt;
+        QueueRescaled();
         Flush();
         world.Gravity = Gravity.ToJ();
         contacts.BeginStep();
