@@ -1,6 +1,11 @@
 using BenchmarkDotNet.Running;
 
-// Every benchmark class in this assembly; pick with --filter, e.g. --filter '*FrameLoop*'.
+// `quick` prints fast measurements; anything else goes to the benchmark harness (e.g. --filter '*FrameLoop*').
+if (args.Length > 0 && args[0] == "quick")
+{
+    QuickMeasure.FrameLoop();
+    return;
+}
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 
 public partial class Program;

@@ -1,1 +1,3 @@
-Console.WriteLine("strikewing: no scene yet");
+using Strikewing.Desktop.Hosting;
+
+return Launcher.Run(args, Console.Out, Console.Error);

@@ -1,4 +1,5 @@
 using Strikewing.Engine;
+using Strikewing.Scenes.Mission;
 
 namespace Strikewing.Scenes;
 
@@ -7,5 +8,6 @@ public static class GameScenes
 {
     public static void Register(SceneManager scenes)
     {
+        scenes.Register(MissionScene.Name, MissionScene.Build);
     }
 }

@@ -135,8 +135,10 @@ public static class MathUtil
     /// <summary>Angle in degrees between two rotations.</summary>
     public static float Angle(Quaternion a, Quaternion b)
     {
-        float d = MathF.Min(MathF.Abs(Quaternion.Dot(a, b)), 1f);
-        return 2f * MathF.Acos(d) * Rad2Deg;
+        // atan2 of the relative turn keeps small angles precise, where acos of a dot near 1 does not.
+        var rel = Quaternion.Conjugate(a) * b;
+        float s = MathF.Sqrt(rel.X * rel.X + rel.Y * rel.Y + rel.Z * rel.Z);
+        return 2f * MathF.Atan2(s, MathF.Abs(rel.W)) * Rad2Deg;
     }
 
     /// <summary>Angle in degrees between two directions.</summary>

@@ -1,0 +1,59 @@
+using Strikewing.Engine.Input;
+
+namespace Strikewing.Desktop.CommandLine;
+
+/// <summary>
+/// The options checked against the disk and the scene list: the start scene is known, the input script
+/// exists and reads cleanly, the folders that outputs go to exist. Nothing is written while checking.
+/// </summary>
+public sealed class LaunchPlan
+{
+    private LaunchPlan(LaunchOptions options, string startScene, ScriptedInput? script)
+    {
+        Options = options;
+        StartScene = startScene;
+        Script = script;
+    }
+
+    public LaunchOptions Options { get; }
+    public string StartScene { get; }
+    public ScriptedInput? Script { get; }
+
+    public static LaunchPlan Prepare(LaunchOptions options, IReadOnlyList<string> sceneNames)
+    {
+        if (sceneNames.Count == 0) throw new LaunchError("there are no scenes to start");
+        string scene = options.Scene ?? sceneNames[0];
+        if (!sceneNames.Contains(scene))
+            throw new LaunchError($"--scene: there is no scene named \"{scene}\" (known: {string.Join(", ", sceneNames.Select(n => $"\"{n}\""))})");
+
+        if (options.PrefsFolder is { } prefs && File.Exists(prefs))
+            throw new LaunchError($"--prefs: '{prefs}' is a file, not a folder");
+        CheckOutput("--screenshot", options.ScreenshotFile);
+        CheckOutput("--dump", options.DumpFile);
+        return new LaunchPlan(options, scene, ReadScript(options.InputFile));
+    }
+
+    private static ScriptedInput? ReadScript(string? file)
+    {
+        if (file == null) return null;
+        if (Directory.Exists(file)) throw new LaunchError($"--input: '{file}' is a folder, not a file");
+        if (!File.Exists(file)) throw new LaunchError($"--input: file not found: {file}");
+        string text;
+        try { text = File.ReadAllText(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new LaunchError($"--input: cannot read {file}: {e.Message}");
+        }
+        try { return ScriptedInput.Parse(text, file); }
+        catch (FormatException e) { throw new LaunchError($"--input: {e.Message}"); }
+    }
+
+    private static void CheckOutput(string option, string? file)
+    {
+        if (file == null) return;
+        if (Directory.Exists(file)) throw new LaunchError($"{option}: '{file}' is a folder, not a file");
+        string? folder = Path.GetDirectoryName(Path.GetFullPath(file));
+        if (folder != null && !Directory.Exists(folder))
+            throw new LaunchError($"{option}: folder not found: {folder}");
+    }
+}

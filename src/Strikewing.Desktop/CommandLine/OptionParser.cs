@@ -1,0 +1,68 @@
+using System.Globalization;
+
+namespace Strikewing.Desktop.CommandLine;
+
+/// <summary>
+/// Reads the command line into <see cref="LaunchOptions"/>. Only shape is checked here (known options, values
+/// present and well-formed, no option twice, sensible combinations); files are checked by <see cref="LaunchPlan"/>.
+/// </summary>
+public static class OptionParser
+{
+    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new LaunchOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            if (!arg.StartsWith("--", StringComparison.Ordinal))
+                throw new LaunchError($"unexpected argument '{arg}' (options start with --; see --help)");
+            if (!seen.Add(arg)) throw new LaunchError($"{arg} is given twice");
+            o = arg switch
+            {
+                "--help" => o with { Help = true },
+                "--headless" => o with { Headless = true },
+                "--scene" => o with { Scene = NonEmpty(arg, Value(args, ref i)) },
+                "--prefs" => o with { PrefsFolder = NonEmpty(arg, Value(args, ref i)) },
+                "--seconds" => o with { Seconds = Seconds(arg, Value(args, ref i)) },
+                "--input" => o with { InputFile = NonEmpty(arg, Value(args, ref i)) },
+                "--screenshot" => o with { ScreenshotFile = NonEmpty(arg, Value(args, ref i)) },
+                "--dump" => o with { DumpFile = NonEmpty(arg, Value(args, ref i)) },
+                "--seed" => o with { Seed = Seed(arg, Value(args, ref i)) },
+                _ => throw new LaunchError($"unknown option '{arg}' (see --help)"),
+            };
+        }
+        if (o.Help) return o;
+        if (o.Headless && o.ScreenshotFile != null)
+            throw new LaunchError("--screenshot needs a window; it cannot be combined with --headless");
+        if (o.Headless && o.Seconds == null)
+            throw new LaunchError("--headless needs --seconds S (how long to run)");
+        return o;
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i)
+    {
+        string option = args[i];
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            throw new LaunchError($"{option} needs a value");
+        return args[++i];
+    }
+
+    private static string NonEmpty(string option, string value) =>
+        value.Trim().Length > 0 ? value : throw new LaunchError($"{option}: the value is empty");
+
+    private static double Seconds(string option, string value)
+    {
+        if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double s)
+            || !double.IsFinite(s) || s <= 0 || s > 1e6)
+            throw new LaunchError($"{option}: '{value}' is not a number of seconds above 0");
+        if (Math.Round(s * 60.0) < 1)
+            throw new LaunchError($"{option}: '{value}' is shorter than one frame (1/60 s)");
+        return s;
+    }
+
+    private static int Seed(string option, string value) =>
+        int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n)
+            ? n
+            : throw new LaunchError($"{option}: '{value}' is not a whole number");
+}

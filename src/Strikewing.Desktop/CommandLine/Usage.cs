@@ -1,0 +1,24 @@
+namespace Strikewing.Desktop.CommandLine;
+
+/// <summary>The --help text.</summary>
+public static class Usage
+{
+    public const string Text = """
+        usage: strikewing [options]
+
+          --scene NAME       start in this scene (default: the first scene)
+          --prefs DIR        folder of prefs.json (default: $XDG_CONFIG_HOME/strikewing or ~/.config/strikewing)
+          --headless         no window and no sound; frames of 1/60 s as fast as possible (needs --seconds)
+          --seconds S        quit after S seconds (headless: S x 60 frames; windowed: wall time)
+          --input FILE       scripted input, one change per line:
+                               <seconds> key:<Name> 1|0
+                               <seconds> axis:<Name> <value>     (axis:"Mouse X" or axis:Mouse_X)
+                               <seconds> button:<Name> 1|0
+          --screenshot FILE  write a PNG of the last frame when the game quits (windowed only)
+          --dump FILE        write the scene state as JSON when the game quits
+          --seed N           seed of the game's random numbers (default: from the clock)
+          --help             this text
+
+        A bad option, a missing file or a bad input line stops the game with exit code 2 before anything is written.
+        """;
+}

@@ -1,0 +1,62 @@
+using System.Text.Json;
+using Strikewing.Desktop.CommandLine;
+using Strikewing.Desktop.Dump;
+using Strikewing.Engine;
+using Strikewing.Engine.Audio;
+using Strikewing.Engine.Prefs;
+
+namespace Strikewing.Desktop.Hosting;
+
+/// <summary>
+/// One run of the game, windowed or not: the platform with its progress store, seed and scenes, started in
+/// the planned scene. Ends with <see cref="Finish"/>: progress saved and, if asked, the scene dumped.
+/// </summary>
+public sealed class GameSession
+{
+    private bool finished;
+
+    private GameSession(LaunchPlan plan, Platform platform, int seed)
+    {
+        Plan = plan;
+        Platform = platform;
+        Seed = seed;
+    }
+
+    public LaunchPlan Plan { get; }
+    public Platform Platform { get; }
+    public int Seed { get; }
+
+    /// <summary>The scene names the host would offer, without opening the progress store.</summary>
+    public static IReadOnlyList<string> SceneNames(Action<SceneManager> register)
+    {
+        var probe = new Platform();
+        register(probe.Scenes);
+        return probe.Scenes.Names.ToArray();
+    }
+
+    public static GameSession Start(LaunchPlan plan, Action<SceneManager> register)
+    {
+        int seed = plan.Options.Seed ?? Environment.TickCount;
+        var prefs = ProgressStore.Open(plan.Options.PrefsFolder);
+        var platform = new Platform(prefs, seed);
+        // The mixer is game state (which sounds should be heard): present headless too, so both runs agree.
+        platform.AddService(new AudioMixer(platform));
+        register(platform.Scenes);
+        platform.Scenes.LoadNow(plan.StartScene);
+        return new GameSession(plan, platform, seed);
+    }
+
+    /// <summary>Saves progress and writes the dump; safe to call more than once (only the first counts).</summary>
+    public void Finish()
+    {
+        if (finished) return;
+        finished = true;
+        Platform.Prefs.Flush();
+        if (Plan.Options.DumpFile is { } file && Platform.Scenes.Current is { } scene)
+        {
+            using var stream = File.Create(file);
+            using var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+            SceneDumpWriter.Write(w, scene, Platform.Prefs.Snapshot(), Seed);
+        }
+    }
+}

@@ -1,0 +1,59 @@
+using Microsoft.Xna.Framework.Graphics;
+using Strikewing.Engine;
+
+namespace Strikewing.Desktop.Rendering;
+
+/// <summary>
+/// Draws one frame of the game into the logical frame: every enabled camera by depth (meshes, terrain,
+/// particles), then the UI canvas, then the immediate-mode GUI. A drawing fault is reported once and the
+/// frame goes on.
+/// </summary>
+internal sealed class FrameRenderer : IDisposable
+{
+    private readonly GraphicsDevice device;
+    private readonly FaultReporter faults;
+    private readonly SpriteBatch batch;
+    private readonly TextureCache textures;
+    private readonly Fonts fonts;
+    private readonly GuiRenderer gui;
+    private readonly UiRenderer ui;
+    private readonly SceneRenderer world;
+
+    public FrameRenderer(GraphicsDevice device, FaultReporter faults, TextWriter errors)
+    {
+        this.device = device;
+        this.faults = faults;
+        batch = new SpriteBatch(device);
+        textures = new TextureCache(device);
+        fonts = new Fonts(errors);
+        var text = new TextPainter(fonts);
+        gui = new GuiRenderer(textures, text);
+        ui = new UiRenderer(textures, text);
+        world = new SceneRenderer(device, textures);
+    }
+
+    public int MeshesDrawn => world.MeshesDrawn;
+
+    public void Draw(Platform platform, RenderTarget2D target)
+    {
+        device.SetRenderTarget(target);
+        device.Clear(Microsoft.Xna.Framework.Color.Black);
+        if (platform.Scenes.Current is { } scene)
+        {
+            try { world.Draw(scene, target.Width, target.Height); }
+            catch (Exception e) { faults.Report($"drawing the scene: {e.Message}", e); }
+        }
+        try { ui.Draw(batch, platform); }
+        catch (Exception e) { faults.Report($"drawing the UI: {e.Message}", e); }
+        try { gui.Draw(batch, platform.Gui.DrawList, platform.Input.PointerPosition); }
+        catch (Exception e) { faults.Report($"drawing the GUI: {e.Message}", e); }
+    }
+
+    public void Dispose()
+    {
+        world.Dispose();
+        batch.Dispose();
+        textures.Dispose();
+        fonts.Dispose();
+    }
+}

@@ -1,0 +1,105 @@
+using Microsoft.Xna.Framework.Graphics;
+using Strikewing.Engine;
+using Strikewing.Engine.Rendering;
+using NumVector3 = System.Numerics.Vector3;
+using XnaVector3 = Microsoft.Xna.Framework.Vector3;
+
+namespace Strikewing.Desktop.Rendering;
+
+/// <summary>
+/// Fits the scene's lights into BasicEffect's three directional slots: directional lights first (brightest
+/// first), then, per object, the point lights that reach it, each as a light from its position towards the
+/// object and dimmed with distance. A scene without any light gets a soft sun so nothing is pitch black.
+/// </summary>
+internal sealed class LightRig
+{
+    private const int Slots = 3;
+    private readonly List<Light> found = new();
+    private readonly List<Light> directional = new();
+    private readonly List<Light> points = new();
+    private readonly (XnaVector3 dir, XnaVector3 color)[] chosen = new (XnaVector3, XnaVector3)[Slots];
+    private readonly float[] strength = new float[Slots];
+
+    public void Gather(Scene scene)
+    {
+        scene.FindAll(found);
+        directional.Clear();
+        points.Clear();
+        foreach (var l in found)
+        {
+            if (!l.IsActiveAndEnabled || l.Intensity <= 0f) continue;
+            (l.Type == LightType.Directional ? directional : points).Add(l);
+        }
+        // Brightest sun first: it gets slot 0 on every object.
+        for (int i = 1; i < directional.Count; i++)
+        {
+            var l = directional[i];
+            int j = i - 1;
+            while (j >= 0 && Brightness(directional[j]) < Brightness(l)) { directional[j + 1] = directional[j]; j--; }
+            directional[j + 1] = l;
+        }
+    }
+
+    public bool HasAnyLight => directional.Count + points.Count > 0;
+
+    /// <summary>Sets the effect's three lights for an object centred at <paramref name="centre"/> with the given radius.</summary>
+    public void Apply(BasicEffect effect, NumVector3 centre, float radius)
+    {
+        int n = 0;
+        for (int i = 0; i < directional.Count && n < Slots; i++, n++)
+        {
+            var l = directional[i];
+            var f = l.Transform.Forward;
+            chosen[n] = (new XnaVector3(f.X, f.Y, f.Z), Colors.Rgb(l.Color) * l.Intensity);
+            strength[n] = float.MaxValue;
+        }
+        int fixedSlots = n;
+        for (int i = 0; i < points.Count; i++)
+        {
+            var l = points[i];
+            var d = centre - l.Transform.Position;
+            float dist = d.Length();
+            float reach = l.Range + radius;
+            if (dist >= reach) continue;
+            float s = l.Intensity * (1f - dist / reach);
+            // Keep the strongest point lights in the slots the suns left free.
+            int slot;
+            if (n < Slots) slot = n++;
+            else
+            {
+                slot = Weakest(fixedSlots);
+                if (slot < 0 || strength[slot] >= s) continue;
+            }
+            var dir = dist > 1e-4f ? d / dist : new NumVector3(0, -1, 0);
+            chosen[slot] = (new XnaVector3(dir.X, dir.Y, dir.Z), Colors.Rgb(l.Color) * s);
+            strength[slot] = s;
+        }
+        if (n == 0 && !HasAnyLight)
+        {
+            chosen[0] = (XnaVector3.Normalize(new XnaVector3(-0.4f, -1f, 0.6f)), new XnaVector3(0.8f));
+            n = 1;
+        }
+        SetSlot(effect.DirectionalLight0, 0, n);
+        SetSlot(effect.DirectionalLight1, 1, n);
+        SetSlot(effect.DirectionalLight2, 2, n);
+    }
+
+    private int Weakest(int from)
+    {
+        int best = -1;
+        for (int i = from; i < Slots; i++)
+            if (best < 0 || strength[i] < strength[best]) best = i;
+        return best;
+    }
+
+    private void SetSlot(DirectionalLight light, int slot, int used)
+    {
+        if (slot >= used) { light.Enabled = false; return; }
+        light.Enabled = true;
+        light.Direction = chosen[slot].dir;
+        light.DiffuseColor = chosen[slot].color;
+        light.SpecularColor = chosen[slot].color * 0.25f;
+    }
+
+    private static float Brightness(Light l) => l.Intensity * (l.Color.R + l.Color.G + l.Color.B);
+}

@@ -1,0 +1,90 @@
+using Microsoft.Xna.Framework.Graphics;
+using Strikewing.Engine;
+using Strikewing.Engine.Rendering;
+using NumVector3 = System.Numerics.Vector3;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+using XnaVector3 = Microsoft.Xna.Framework.Vector3;
+
+namespace Strikewing.Desktop.Rendering;
+
+/// <summary>
+/// Every live particle as a square facing the camera, coloured by the particle (times its material's colour)
+/// and textured by the material's picture or a soft round spot. Blended over the scene without writing depth.
+/// Buffers grow to the largest count seen and are reused.
+/// </summary>
+internal sealed class ParticleRenderer
+{
+    private readonly List<ParticleSystem> systems = new();
+    private readonly Engine.Rendering.Texture spot = Textures.Spot(32, Color.White, 0.8f, "Particle");
+    private readonly TextureCache textures;
+    private VertexPositionColorTexture[] vertices = new VertexPositionColorTexture[4 * 256];
+    private int[] indices = Array.Empty<int>();
+
+    public ParticleRenderer(TextureCache textures)
+    {
+        this.textures = textures;
+        GrowIndices(256);
+    }
+
+    public void Gather(Scene scene) => scene.FindAll(systems);
+
+    public void Draw(GraphicsDevice device, BasicEffect effect, Camera camera)
+    {
+        var right = camera.Transform.Right;
+        var up = camera.Transform.Up;
+        effect.World = Microsoft.Xna.Framework.Matrix.Identity;
+        effect.LightingEnabled = false;
+        effect.VertexColorEnabled = true;
+        effect.TextureEnabled = true;
+        effect.DiffuseColor = XnaVector3.One;
+        effect.EmissiveColor = XnaVector3.Zero;
+        effect.Alpha = 1f;
+        device.DepthStencilState = DepthStencilState.DepthRead;
+        device.RasterizerState = RasterizerState.CullNone;
+        device.BlendState = BlendState.AlphaBlend;
+        device.SamplerStates[0] = SamplerState.LinearClamp;
+        foreach (var ps in systems)
+        {
+            if (!ps.IsActiveAndEnabled) continue;
+            var live = ps.Particles;
+            if (live.Length == 0) continue;
+            if (vertices.Length < live.Length * 4) vertices = new VertexPositionColorTexture[live.Length * 8];
+            if (indices.Length < live.Length * 6) GrowIndices(live.Length * 2);
+            var tint = ps.Material?.Color ?? Color.White;
+            for (int i = 0; i < live.Length; i++)
+            {
+                ref readonly var p = ref live[i];
+                float h = p.Size * 0.5f;
+                var r = right * h;
+                var u = up * h;
+                var colour = Colors.Premultiplied(Colors.Multiply(p.Color, tint));
+                int v = i * 4;
+                Set(ref vertices[v], p.Position - r - u, colour, 0, 1);
+                Set(ref vertices[v + 1], p.Position - r + u, colour, 0, 0);
+                Set(ref vertices[v + 2], p.Position + r + u, colour, 1, 0);
+                Set(ref vertices[v + 3], p.Position + r - u, colour, 1, 1);
+            }
+            effect.Texture = textures.Get(ps.Material?.Texture ?? spot);
+            effect.CurrentTechnique.Passes[0].Apply();
+            device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, vertices, 0, live.Length * 4, indices, 0, live.Length * 2);
+        }
+    }
+
+    private static void Set(ref VertexPositionColorTexture v, NumVector3 p, Microsoft.Xna.Framework.Color c, float u, float t)
+    {
+        v.Position = new XnaVector3(p.X, p.Y, p.Z);
+        v.Color = c;
+        v.TextureCoordinate = new XnaVector2(u, t);
+    }
+
+    private void GrowIndices(int quads)
+    {
+        indices = new int[quads * 6];
+        for (int q = 0; q < quads; q++)
+        {
+            int v = q * 4, k = q * 6;
+            indices[k] = v; indices[k + 1] = v + 1; indices[k + 2] = v + 2;
+            indices[k + 3] = v; indices[k + 4] = v + 2; indices[k + 5] = v + 3;
+        }
+    }
+}

@@ -1,0 +1,193 @@
+using Microsoft.Xna.Framework;
+using Color = Strikewing.Engine.Color;
+using Microsoft.Xna.Framework.Graphics;
+using Strikewing.Engine;
+using Strikewing.Engine.Rendering;
+using Matrix4x4 = System.Numerics.Matrix4x4;
+using NumVector3 = System.Numerics.Vector3;
+using XnaColor = Microsoft.Xna.Framework.Color;
+using XnaVector3 = Microsoft.Xna.Framework.Vector3;
+
+namespace Strikewing.Desktop.Rendering;
+
+/// <summary>
+/// Draws the 3D world once per enabled camera, lowest depth first, each into its viewport: the sky (or the
+/// camera's background colour), the opaque meshes, the particles, then the transparent meshes far to near.
+/// Meshes use BasicEffect: material colour times texture times vertex colours, lit by the scene's lights
+/// over its ambient colour, with linear distance fog; whatever lies outside the camera's view is skipped.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private static readonly Material DefaultMaterial = new(Color.White, name: "Default");
+
+    private readonly GraphicsDevice device;
+    private readonly MeshCache meshes;
+    private readonly TextureCache textures;
+    private readonly BasicEffect effect;
+    private readonly LightRig lights = new();
+    private readonly SkyDome sky = new();
+    private readonly ViewportClear clear;
+    private readonly ParticleRenderer particles;
+    private readonly List<Camera> cameras = new();
+    private readonly List<MeshRenderer> renderers = new();
+    private readonly List<(MeshRenderer renderer, float distance)> transparent = new();
+    private readonly BoundingFrustum frustum = new(Matrix.Identity);
+    private static readonly Comparison<(MeshRenderer renderer, float distance)> FarFirst = (a, b) => b.distance.CompareTo(a.distance);
+    private RenderSettings? settings;
+
+    public SceneRenderer(GraphicsDevice device, TextureCache textures)
+    {
+        this.device = device;
+        this.textures = textures;
+        meshes = new MeshCache(device);
+        particles = new ParticleRenderer(textures);
+        clear = new ViewportClear(device);
+        effect = new BasicEffect(device) { PreferPerPixelLighting = false, SpecularPower = 24f };
+    }
+
+    /// <summary>Meshes drawn in the last frame, after culling (for the frame-rate line and tests).</summary>
+    public int MeshesDrawn { get; private set; }
+
+    public void Draw(Scene scene, int screenWidth, int screenHeight)
+    {
+        MeshesDrawn = 0;
+        Camera.AllEnabled(scene, cameras);
+        if (cameras.Count == 0) return;
+        settings = scene.FindFirst<RenderSettings>();
+        scene.FindAll(renderers);
+        lights.Gather(scene);
+        particles.Gather(scene);
+        foreach (var camera in cameras) DrawCamera(camera, screenWidth, screenHeight);
+        device.Viewport = new Viewport(0, 0, screenWidth, screenHeight);
+    }
+
+    private void DrawCamera(Camera camera, int screenWidth, int screenHeight)
+    {
+        var r = camera.PixelRect;
+        int x = (int)MathF.Round(r.X), w = (int)MathF.Round(r.Width), h = (int)MathF.Round(r.Height);
+        int y = screenHeight - (int)MathF.Round(r.Y) - h;   // the camera counts from the bottom, the device from the top
+        x = Math.Clamp(x, 0, screenWidth); y = Math.Clamp(y, 0, screenHeight);
+        w = Math.Min(w, screenWidth - x); h = Math.Min(h, screenHeight - y);
+        if (w <= 0 || h <= 0) return;
+        device.Viewport = new Viewport(x, y, w, h);
+
+        var view = ViewSetup.View(camera);
+        var projection = ViewSetup.Projection(camera, (float)w / h);
+        effect.View = view;
+        effect.Projection = projection;
+        frustum.Matrix = view * projection;
+        var eye = camera.Transform.Position;
+
+        bool partial = w < screenWidth || h < screenHeight;
+        var background = Colors.Straight(camera.BackgroundColor.WithAlpha(1f));
+        if (camera.ClearDepthOnly)
+        {
+            if (partial) clear.Clear(device, null);
+            else device.Clear(ClearOptions.DepthBuffer, XnaColor.Black, 1f, 0);
+        }
+        else
+        {
+            if (partial) clear.Clear(device, background);
+            else device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer, background, 1f, 0);
+            if (settings != null && settings.IsActiveAndEnabled)
+            {
+                var horizon = settings.Fog ? settings.FogColor : Color.Lerp(settings.SkyColor, Color.White, 0.35f);
+                float radius = (Math.Max(camera.NearClip, 0.01f) + camera.FarClip) * 0.5f;
+                sky.Draw(device, effect, new XnaVector3(eye.X, eye.Y, eye.Z), Math.Min(radius, 1000f), horizon, settings.SkyColor);
+            }
+        }
+
+        SetFog();
+        effect.AmbientLightColor = settings != null ? Colors.Rgb(settings.AmbientColor) : new XnaVector3(0.35f, 0.37f, 0.42f);
+        device.DepthStencilState = DepthStencilState.Default;
+        device.RasterizerState = RasterizerState.CullCounterClockwise;
+        device.BlendState = BlendState.Opaque;
+        device.SamplerStates[0] = SamplerState.LinearWrap;
+
+        transparent.Clear();
+        foreach (var mr in renderers)
+        {
+            if (!mr.ShouldDraw) continue;
+            var material = mr.Material ?? DefaultMaterial;
+            if (material.Transparent || material.Color.A < 1f)
+            {
+                transparent.Add((mr, NumVector3.DistanceSquared(mr.Transform.Position, eye)));
+                continue;
+            }
+            DrawMesh(mr, material);
+        }
+
+        particles.Draw(device, effect, camera);
+        SetFog();
+
+        if (transparent.Count > 0)
+        {
+            transparent.Sort(FarFirst);
+            device.DepthStencilState = DepthStencilState.DepthRead;
+            device.BlendState = BlendState.AlphaBlend;
+            device.RasterizerState = RasterizerState.CullCounterClockwise;
+            device.SamplerStates[0] = SamplerState.LinearWrap;
+            foreach (var (mr, _) in transparent) DrawMesh(mr, mr.Material ?? DefaultMaterial);
+        }
+    }
+
+    private void SetFog()
+    {
+        bool fog = settings != null && settings.IsActiveAndEnabled && settings.Fog && settings.FogEnd > settings.FogStart;
+        effect.FogEnabled = fog;
+        if (!fog) return;
+        effect.FogColor = Colors.Rgb(settings!.FogColor);
+        effect.FogStart = settings.FogStart;
+        effect.FogEnd = settings.FogEnd;
+    }
+
+    private void DrawMesh(MeshRenderer mr, Material material)
+    {
+        var mesh = mr.Mesh!;
+        var gpu = meshes.Get(mesh);
+        if (gpu.Vertices == null || gpu.Triangles == 0) return;
+
+        var world = ViewSetup.World(mr.Transform);
+        var centre = NumVector3.Transform(mesh.BoundsCenter, world);
+        float radius = mesh.BoundsSize.Length() * 0.5f * MaxScale(world);
+        if (frustum.Contains(new BoundingSphere(new XnaVector3(centre.X, centre.Y, centre.Z), radius)) == ContainmentType.Disjoint)
+            return;
+
+        effect.World = ViewSetup.ToXna(world);
+        effect.DiffuseColor = Colors.Rgb(material.Color);
+        effect.Alpha = Math.Clamp(material.Color.A, 0f, 1f);
+        effect.EmissiveColor = Colors.Rgb(material.Emissive);
+        effect.VertexColorEnabled = material.VertexColors && mesh.Colors != null;
+        bool textured = material.Texture?.Pixels != null && mesh.UVs != null;
+        effect.TextureEnabled = textured;
+        if (textured) effect.Texture = textures.Get(material.Texture);
+        effect.LightingEnabled = !material.Unlit;
+        if (!material.Unlit)
+        {
+            lights.Apply(effect, centre, radius);
+            // Vertex-coloured ground stays matte; painted objects get a little shine.
+            effect.SpecularColor = effect.VertexColorEnabled ? XnaVector3.Zero : new XnaVector3(0.35f);
+        }
+
+        device.SetVertexBuffer(gpu.Vertices);
+        device.Indices = gpu.Indices;
+        effect.CurrentTechnique.Passes[0].Apply();
+        device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, gpu.Triangles);
+        MeshesDrawn++;
+    }
+
+    private static float MaxScale(in Matrix4x4 m)
+    {
+        float sx = new NumVector3(m.M11, m.M12, m.M13).LengthSquared();
+        float sy = new NumVector3(m.M21, m.M22, m.M23).LengthSquared();
+        float sz = new NumVector3(m.M31, m.M32, m.M33).LengthSquared();
+        return MathF.Sqrt(MathF.Max(sx, MathF.Max(sy, sz)));
+    }
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        effect.Dispose();
+        clear.Dispose();
+    }
+}

@@ -1,0 +1,38 @@
+namespace Strikewing.Desktop.Window;
+
+/// <summary>
+/// Frame counts for the line printed at exit when STRIKEWING_STATS=1: frames per second, the longest frame,
+/// and the managed memory the main thread allocated per frame once warmed up (it should be about none).
+/// </summary>
+internal sealed class FrameStats
+{
+    private const int WarmUpFrames = 120;
+    private int frames;
+    private double longest;
+    private long allocatedAtWarmUp = -1;
+    private int gcAtWarmUp;
+
+    public void CountFrame(double seconds)
+    {
+        frames++;
+        // The first frames include start-up work; they are not what a player feels.
+        if (frames > 10 && seconds > longest) longest = seconds;
+        if (frames == WarmUpFrames)
+        {
+            allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
+            gcAtWarmUp = GC.CollectionCount(0);
+        }
+    }
+
+    public string Summary(double wallSeconds)
+    {
+        string memory = "";
+        if (allocatedAtWarmUp >= 0 && frames > WarmUpFrames)
+        {
+            double perFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmUp) / (double)(frames - WarmUpFrames);
+            memory = FormattableString.Invariant($", {perFrame:0} bytes allocated per frame after warm-up, {GC.CollectionCount(0) - gcAtWarmUp} collections");
+        }
+        return FormattableString.Invariant(
+            $"strikewing: {frames} frames in {wallSeconds:0.00} s = {frames / Math.Max(wallSeconds, 1e-9):0.0} fps (longest frame {longest * 1000:0.0} ms{memory})");
+    }
+}

@@ -1,0 +1,194 @@
+using System.Diagnostics;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using Strikewing.Desktop.Audio;
+using Strikewing.Desktop.Hosting;
+using Strikewing.Desktop.Input;
+using Strikewing.Desktop.Rendering;
+using Strikewing.Engine;
+using Strikewing.Engine.Input;
+
+namespace Strikewing.Desktop.Window;
+
+/// <summary>
+/// The desktop window. Each tick: poll the devices, run one frame of the game with the real elapsed time,
+/// draw the scene into the logical frame (the size the game asked for, 800 x 480) and show that frame
+/// letterboxed in the window. F11 toggles full screen; Escape hands the mouse back; closing the window quits.
+/// </summary>
+internal sealed class StrikewingGame : Microsoft.Xna.Framework.Game
+{
+    /// <summary>A stall longer than this (a drag of the window, a breakpoint) counts as this long.</summary>
+    private const double MaxFrameSeconds = 0.25;
+
+    private readonly GraphicsDeviceManager graphics;
+    private readonly GameSession session;
+    private readonly Platform platform;
+    private readonly TextWriter errors;
+    private readonly DeviceInput devices = new();
+    private readonly IInputSource input;
+    private readonly Stopwatch wall = new();
+    private readonly FrameStats stats = new();
+    private FrameRenderer? renderer;
+    private SoundPlayer? sound;
+    private SpriteBatch? presentBatch;
+    private RenderTarget2D? frame;
+    private KeyboardState previousKeys;
+    private bool playerReleasedCursor;
+    private bool quitAfterThisDraw;
+    private bool finished;
+    private int windowedWidth = 800, windowedHeight = 480;
+
+    public StrikewingGame(GameSession session, TextWriter errors)
+    {
+        this.session = session;
+        this.errors = errors;
+        platform = session.Platform;
+        input = session.Plan.Script ?? (IInputSource)devices;
+        graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = platform.Screen.Width,
+            PreferredBackBufferHeight = platform.Screen.Height,
+            SynchronizeWithVerticalRetrace = true,
+            HardwareModeSwitch = false,
+            PreferMultiSampling = false,
+            GraphicsProfile = GraphicsProfile.HiDef,
+        };
+        windowedWidth = platform.Screen.Width;
+        windowedHeight = platform.Screen.Height;
+        IsFixedTimeStep = false;
+        IsMouseVisible = true;
+        Window.Title = "Strikewing";
+        Window.AllowUserResizing = true;
+        Window.ClientSizeChanged += OnClientSizeChanged;
+    }
+
+    public int ExitCode { get; private set; }
+
+    protected override void LoadContent()
+    {
+        presentBatch = new SpriteBatch(GraphicsDevice);
+        renderer = new FrameRenderer(GraphicsDevice, platform.Faults, errors);
+        sound = new SoundPlayer(platform, errors, SoundDevice.WhyNone());
+        wall.Start();
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        double dt = Math.Clamp(gameTime.ElapsedGameTime.TotalSeconds, 0, MaxFrameSeconds);
+        var keys = Keyboard.GetState();
+        if (Pressed(keys, Keys.F11)) ToggleFullScreen();
+        if (Pressed(keys, Keys.Escape)) playerReleasedCursor = true;
+
+        var box = CurrentLetterbox();
+        bool gameWantsLock = platform.Input.CursorLocked && IsActive && session.Plan.Script == null;
+        // A click back into the window takes the mouse again if the game still wants it.
+        if (playerReleasedCursor && gameWantsLock && Mouse.GetState().LeftButton == ButtonState.Pressed)
+            playerReleasedCursor = false;
+        bool locked = gameWantsLock && !playerReleasedCursor;
+        IsMouseVisible = !locked;
+        devices.Poll(locked, Window.ClientBounds.Width, Window.ClientBounds.Height, box, keys);
+        previousKeys = keys;
+
+        platform.Loop.RunFrame((float)dt, input);
+        sound?.Update();
+        stats.CountFrame(dt);
+
+        if (platform.Application.QuitRequested) quitAfterThisDraw = true;
+        if (session.Plan.Options.Seconds is { } s && wall.Elapsed.TotalSeconds >= s) quitAfterThisDraw = true;
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        var screen = platform.Screen;
+        if (frame == null || frame.Width != screen.Width || frame.Height != screen.Height)
+        {
+            frame?.Dispose();
+            frame = new RenderTarget2D(GraphicsDevice, screen.Width, screen.Height, false, SurfaceFormat.Color,
+                DepthFormat.Depth24, 0, RenderTargetUsage.PreserveContents);
+        }
+        renderer!.Draw(platform, frame);
+        Present(frame);
+        base.Draw(gameTime);
+        if (quitAfterThisDraw) Exit();
+    }
+
+    /// <summary>The logical frame scaled into the window, black bars around it.</summary>
+    private void Present(RenderTarget2D logical)
+    {
+        var device = GraphicsDevice;
+        device.SetRenderTarget(null);
+        device.Clear(Microsoft.Xna.Framework.Color.Black);
+        var box = CurrentLetterbox();
+        var sampler = box.Scale == 1f ? SamplerState.PointClamp : SamplerState.LinearClamp;
+        presentBatch!.Begin(SpriteSortMode.Immediate, BlendState.Opaque, sampler, DepthStencilState.None, RasterizerState.CullNone);
+        presentBatch.Draw(logical, new Rectangle(box.X, box.Y, box.Width, box.Height), Microsoft.Xna.Framework.Color.White);
+        presentBatch.End();
+    }
+
+    private Letterbox CurrentLetterbox()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        return Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight, platform.Screen.Width, platform.Screen.Height);
+    }
+
+    private bool Pressed(KeyboardState now, Keys key) => now.IsKeyDown(key) && !previousKeys.IsKeyDown(key);
+
+    private void ToggleFullScreen()
+    {
+        if (!graphics.IsFullScreen)
+        {
+            windowedWidth = Window.ClientBounds.Width;
+            windowedHeight = Window.ClientBounds.Height;
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            graphics.PreferredBackBufferWidth = mode.Width;
+            graphics.PreferredBackBufferHeight = mode.Height;
+            graphics.IsFullScreen = true;
+        }
+        else
+        {
+            graphics.IsFullScreen = false;
+            graphics.PreferredBackBufferWidth = windowedWidth;
+            graphics.PreferredBackBufferHeight = windowedHeight;
+        }
+        graphics.ApplyChanges();
+    }
+
+    private void OnClientSizeChanged(object? sender, EventArgs e)
+    {
+        var bounds = Window.ClientBounds;
+        if (graphics.IsFullScreen || bounds.Width <= 0 || bounds.Height <= 0) return;
+        if (graphics.PreferredBackBufferWidth == bounds.Width && graphics.PreferredBackBufferHeight == bounds.Height) return;
+        graphics.PreferredBackBufferWidth = bounds.Width;
+        graphics.PreferredBackBufferHeight = bounds.Height;
+        graphics.ApplyChanges();
+    }
+
+    /// <summary>Whatever ends the run (the game, the clock, the close button): screenshot, progress, dump.</summary>
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        Finish();
+        base.OnExiting(sender, args);
+    }
+
+    private void Finish()
+    {
+        if (finished) return;
+        finished = true;
+        // Counted before the screenshot and the saving, which allocate and are not part of play.
+        string summary = stats.Summary(wall.Elapsed.TotalSeconds);
+        if (session.Plan.Options.ScreenshotFile is { } file && frame != null)
+        {
+            try { Screenshot.Save(frame, file); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                errors.WriteLine($"strikewing: could not write the screenshot {file}: {e.Message}");
+                ExitCode = 1;
+            }
+        }
+        sound?.Dispose();
+        session.Finish();
+        if (Environment.GetEnvironmentVariable("STRIKEWING_STATS") == "1") errors.WriteLine(summary);
+    }
+}

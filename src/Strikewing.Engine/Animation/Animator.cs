@@ -1,0 +1,94 @@
+using System.Numerics;
+using Strikewing.Engine.UI;
+
+namespace Strikewing.Engine.Animation;
+
+/// <summary>
+/// Boolean parameters driving a list of tweens. Each frame, while enabled, every tween moves its progress
+/// towards 1 when its parameter is true and towards 0 when false (or snaps to 0, per its Return), and
+/// applies the pose or alpha for that progress. Runs on the scaled frame time unless UnscaledTime is set.
+/// </summary>
+public sealed class Animator : Component
+{
+    public List<Tween> Tweens = new();
+    public bool UnscaledTime;
+
+    [NotCopied] private readonly Dictionary<string, bool> parameters = new();
+    [NotCopied] private float[] progress = Array.Empty<float>();
+
+    public void SetBool(string name, bool value) => parameters[name] = value;
+
+    public bool GetBool(string name) => parameters.TryGetValue(name, out bool v) && v;
+
+    /// <summary>How far a tween has run, 0 (at From) to 1 (at To).</summary>
+    public float Progress(int tweenIndex) => tweenIndex < progress.Length ? progress[tweenIndex] : 0f;
+
+    public Animator Add(Tween tween)
+    {
+        Tweens.Add(tween);
+        return this;
+    }
+
+    protected internal override void OnFrame()
+    {
+        float dt = UnscaledTime ? Platform.Time.UnscaledDeltaTime : Time.DeltaTime;
+        Advance(dt);
+    }
+
+    /// <summary>Moves every tween by dt seconds and applies it.</summary>
+    public void Advance(float dt)
+    {
+        if (progress.Length != Tweens.Count) Array.Resize(ref progress, Tweens.Count);
+        for (int i = 0; i < Tweens.Count; i++)
+        {
+            var t = Tweens[i];
+            if (t == null) continue;
+            bool on = GetBool(t.Parameter);
+            float step = t.Duration > 0f ? dt / t.Duration : 1f;
+            float p = progress[i];
+            if (on) p = MathF.Min(1f, p + step);
+            else p = t.Return == TweenReturn.Snap ? 0f : MathF.Max(0f, p - step);
+            progress[i] = p;
+            Apply(t, t.Smooth ? p * p * (3f - 2f * p) : p);
+        }
+    }
+
+    private void Apply(Tween t, float p)
+    {
+        var target = t.Target.IsAlive() ? t.Target! : Resolve(t.TargetPath);
+        if (target == null) return;
+        var value = t.From + (t.To - t.From) * p;
+        switch (t.Kind)
+        {
+            case TweenKind.Move: target.Transform.LocalPosition = value; break;
+            case TweenKind.Scale: target.Transform.LocalScale = value; break;
+            case TweenKind.Fade:
+                var comps = target.Components;
+                for (int i = 0; i < comps.Count; i++)
+                    if (comps[i] is UIGraphic g) g.Color = g.Color.WithAlpha(value.X);
+                break;
+        }
+    }
+
+    private SceneObject? Resolve(string? path)
+    {
+        if (string.IsNullOrEmpty(path)) return GameObject;
+        var o = GameObject;
+        // Walk the path one name at a time without splitting (no garbage per frame).
+        int start = 0;
+        while (start <= path.Length)
+        {
+            int end = path.IndexOf('/', start);
+            if (end < 0) end = path.Length;
+            var part = path.AsSpan(start, end - start);
+            SceneObject? next = null;
+            var kids = o.Transform.Children;
+            for (int i = 0; i < kids.Count; i++)
+                if (part.SequenceEqual(kids[i].GameObject.Name)) { next = kids[i].GameObject; break; }
+            if (next == null) return null;
+            o = next;
+            start = end + 1;
+        }
+        return o;
+    }
+}

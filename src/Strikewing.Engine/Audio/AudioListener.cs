@@ -1,0 +1,32 @@
+namespace Strikewing.Engine.Audio;
+
+/// <summary>The ears of the scene: spatial sounds are placed relative to the first enabled listener.</summary>
+public sealed class AudioListener : Component
+{
+    /// <summary>The enabled listener the desktop hears through, first in hierarchy order; null when none is on.</summary>
+    public static AudioListener? Current(Scene scene)
+    {
+        var roots = scene.RootObjects;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var l = Find(roots[i]);
+            if (l != null) return l;
+        }
+        return null;
+    }
+
+    private static AudioListener? Find(SceneObject o)
+    {
+        if (!o.ActiveInHierarchy) return null;
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is AudioListener l && l.IsActiveAndEnabled) return l;
+        var kids = o.Transform.Children;
+        for (int i = 0; i < kids.Count; i++)
+        {
+            var l = Find(kids[i].GameObject);
+            if (l != null) return l;
+        }
+        return null;
+    }
+}

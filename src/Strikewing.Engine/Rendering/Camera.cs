@@ -1,0 +1,166 @@
+using System.Numerics;
+
+namespace Strikewing.Engine.Rendering;
+
+/// <summary>
+/// A view into the scene from its object's pose, looking along the object's forward (+z).
+/// Cameras draw in order of <see cref="Depth"/> (lowest first); each covers its viewport of the logical screen.
+/// </summary>
+public sealed class Camera : Component
+{
+    public const string MainCameraTag = "MainCamera";
+
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float FieldOfView = 60f;
+    public float NearClip = 0.3f;
+    public float FarClip = 5000f;
+    public int Depth;
+    public Color BackgroundColor = new(0.19f, 0.3f, 0.47f);
+    /// <summary>Draw over what earlier cameras drew, clearing only depth (an overlay or picture-in-picture).</summary>
+    public bool ClearDepthOnly;
+    /// <summary>Part of the screen this camera covers, normalised 0..1, origin at the bottom left.</summary>
+    public Rect Viewport = new(0, 0, 1, 1);
+
+    /// <summary>The viewport in logical-screen pixels, origin at the bottom left.</summary>
+    public Rect PixelRect
+    {
+        get
+        {
+            var s = Platform.Screen;
+            return new Rect(Viewport.X * s.Width, Viewport.Y * s.Height, Viewport.Width * s.Width, Viewport.Height * s.Height);
+        }
+    }
+
+    public float Aspect
+    {
+        get
+        {
+            var r = PixelRect;
+            return r.Height > 0 ? r.Width / r.Height : 1f;
+        }
+    }
+
+    /// <summary>
+    /// A world point in logical-screen pixels: x from the left, y from the BOTTOM, z the distance along the
+    /// camera's forward (negative when the point is behind the camera, where x and y come out mirrored).
+    /// </summary>
+    public Vector3 WorldToScreenPoint(Vector3 world)
+    {
+        var local = Vector3.Transform(world - Transform.Position, Quaternion.Inverse(Transform.Rotation));
+        float z = local.Z;
+        float d = MathF.Abs(z) < 1e-6f ? (z < 0 ? -1e-6f : 1e-6f) : z;
+        float tanHalf = MathF.Tan(FieldOfView * 0.5f * (MathF.PI / 180f));
+        var r = PixelRect;
+        float aspect = r.Height > 0 ? r.Width / r.Height : 1f;
+        float ndcX = local.X / (d * tanHalf * aspect);
+        float ndcY = local.Y / (d * tanHalf);
+        return new Vector3(r.X + (ndcX * 0.5f + 0.5f) * r.Width, r.Y + (ndcY * 0.5f + 0.5f) * r.Height, z);
+    }
+
+    /// <summary>
+    /// The ray through a logical-screen pixel (y from the bottom): its origin on the camera and unit direction.
+    /// </summary>
+    public (Vector3 origin, Vector3 direction) ScreenPointToRay(Vector2 pixel)
+    {
+        var r = PixelRect;
+        float tanHalf = MathF.Tan(FieldOfView * 0.5f * (MathF.PI / 180f));
+        float ndcX = r.Width > 0 ? (pixel.X - r.X) / r.Width * 2f - 1f : 0f;
+        float ndcY = r.Height > 0 ? (pixel.Y - r.Y) / r.Height * 2f - 1f : 0f;
+        var local = new Vector3(ndcX * tanHalf * Aspect, ndcY * tanHalf, 1f);
+        return (Transform.Position, Vector3.Normalize(Transform.TransformDirection(local)));
+    }
+
+    /// <summary>
+    /// World to view space, left-handed, for row vectors (v * M, the System.Numerics way): +z ahead of the
+    /// camera, +y up, +x right; the object's scale is ignored. A right-handed desktop pipeline flips z
+    /// (multiply by Matrix4x4.CreateScale(1, 1, -1)) and uses its own right-handed projection.
+    /// </summary>
+    public Matrix4x4 ViewMatrix
+    {
+        get
+        {
+            var world = Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(Transform.Position);
+            Matrix4x4.Invert(world, out var view);
+            return view;
+        }
+    }
+
+    /// <summary>
+    /// Left-handed perspective for row vectors: view z in [NearClip, FarClip] maps to depth 0..1, clip w = view z.
+    /// </summary>
+    public Matrix4x4 ProjectionMatrix(float aspect)
+    {
+        float yScale = 1f / MathF.Tan(FieldOfView * 0.5f * (MathF.PI / 180f));
+        float xScale = yScale / (aspect > 0 ? aspect : 1f);
+        float range = FarClip / (FarClip - NearClip);
+        return new Matrix4x4(
+            xScale, 0, 0, 0,
+            0, yScale, 0, 0,
+            0, 0, range, 1,
+            0, 0, -range * NearClip, 0);
+    }
+
+    /// <summary>
+    /// The main camera of a scene: the first enabled camera on an active object tagged "MainCamera", else the
+    /// first enabled camera at all, in hierarchy order; null when none is on.
+    /// </summary>
+    public static Camera? Main(Scene scene)
+    {
+        var roots = scene.RootObjects;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var c = FirstEnabled(roots[i], tagged: true);
+            if (c != null) return c;
+        }
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var c = FirstEnabled(roots[i], tagged: false);
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    /// <summary>Fills results (cleared first) with every enabled camera, in drawing order: by Depth, then hierarchy.</summary>
+    public static void AllEnabled(Scene scene, List<Camera> results)
+    {
+        results.Clear();
+        var roots = scene.RootObjects;
+        for (int i = 0; i < roots.Count; i++) CollectEnabled(roots[i], results);
+        // Insertion sort: stable and allocation-free for the handful of cameras a scene has.
+        for (int i = 1; i < results.Count; i++)
+        {
+            var c = results[i];
+            int j = i - 1;
+            while (j >= 0 && results[j].Depth > c.Depth) { results[j + 1] = results[j]; j--; }
+            results[j + 1] = c;
+        }
+    }
+
+    private static Camera? FirstEnabled(SceneObject o, bool tagged)
+    {
+        if (!o.ActiveInHierarchy) return null;
+        if (!tagged || o.CompareTag(MainCameraTag))
+        {
+            var comps = o.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is Camera cam && cam.IsActiveAndEnabled) return cam;
+        }
+        var kids = o.Transform.Children;
+        for (int i = 0; i < kids.Count; i++)
+        {
+            var c = FirstEnabled(kids[i].GameObject, tagged);
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    private static void CollectEnabled(SceneObject o, List<Camera> results)
+    {
+        if (!o.ActiveInHierarchy) return;
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Camera cam && cam.IsActiveAndEnabled) results.Add(cam);
+        var kids = o.Transform.Children;
+        for (int i = 0; i < kids.Count; i++) CollectEnabled(kids[i].GameObject, results);
+    }
+}

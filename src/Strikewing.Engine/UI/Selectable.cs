@@ -1,0 +1,19 @@
+using System.Numerics;
+
+namespace Strikewing.Engine.UI;
+
+/// <summary>A control the pointer can press. Only shown, interactable controls answer.</summary>
+public abstract class Selectable : UIGraphic
+{
+    public bool Interactable = true;
+    public int FontSize = 20;
+    public Color TextColor = Color.Black;
+
+    public bool AcceptsPointer => Interactable && IsShown;
+
+    /// <summary>A press at a point in reference pixels that lies inside Rect.</summary>
+    protected internal abstract void Press(Vector2 referencePoint);
+
+    /// <summary>Fires the handler bound to this control as if it was pressed at its centre (tests, keyboard).</summary>
+    public void Activate() => Press(new Vector2(Rect.X + Rect.Width * 0.5f, Rect.Y + Rect.Height * 0.5f));
+}

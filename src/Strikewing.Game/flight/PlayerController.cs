@@ -1,0 +1,61 @@
+using System.Numerics;
+using Strikewing.Engine;
+using Strikewing.Engine.Gui;
+using Strikewing.Engine.Input;
+
+namespace Strikewing.Game;
+
+/// <summary>
+/// Turns the input layer's axes, keys and buttons into flight commands, weapon fire and view switches for the
+/// player's jet. Phones drive the same names through on-screen controls, so touches are never read here.
+/// </summary>
+public class PlayerController : Component
+{
+    private FlightSystem? flight;
+    private FlightView? View;
+    public bool Active = true;
+    /// <summary>Beginner scheme: the jet levels itself and the roll stick also yaws.</summary>
+    public bool SimpleControl;
+    public bool Acceleration;
+    public float AccelerationSensitivity = 5f;
+    private bool directVelBack;
+    public GuiSkin? skin;
+    public bool ShowHowto;
+
+    protected override void OnStart()
+    {
+        flight = GetComponent<FlightSystem>();
+        View = Scene.FindFirst<FlightView>();
+        if (flight != null) directVelBack = flight.DirectVelocity;
+    }
+
+    protected override void OnFrame()
+    {
+        if (!flight.IsAlive()) return;
+        var f = flight!;
+        f.SimpleControl = SimpleControl;
+        f.AxisControl(new Vector2(Input.GetAxis(Engine.Input.Input.MouseX), Input.GetAxis(Engine.Input.Input.MouseY)));
+        if (SimpleControl)
+        {
+            f.DirectVelocity = false;
+            f.TurnControl(Input.GetAxis(Engine.Input.Input.MouseX));
+        }
+        else f.DirectVelocity = directVelBack;
+        f.TurnControl(Input.GetAxis(Engine.Input.Input.Horizontal));
+        f.SpeedUp(Input.GetAxis(Engine.Input.Input.Vertical));
+
+        // Q and E each fire a fixed launcher, whatever weapon is selected; the launcher decides if a shot goes.
+        var weapons = f.WeaponControl;
+        if (Input.GetKey(Key.Q)) Fire(weapons, 1);
+        if (Input.GetKey(Key.E)) Fire(weapons, 0);
+        if (Input.GetButtonDown("Fire2") && weapons.IsAlive()) weapons!.SwitchWeapon();
+        if (Input.GetKeyDown(Key.C) && View.IsAlive()) View!.SwitchCameras();
+    }
+
+    private static void Fire(WeaponController? weapons, int index)
+    {
+        if (!weapons.IsAlive()) return;
+        var list = weapons!.WeaponLists;
+        if (list != null && index < list.Length && list[index].IsAlive()) list[index].Shoot();
+    }
+}

@@ -1,0 +1,12 @@
+using Strikewing.Engine;
+using Strikewing.Engine.UI;
+
+namespace Strikewing.Game;
+
+/// <summary>Writes the text of the label an object carries.</summary>
+internal static class Labels
+{
+    public static void Set(SceneObject holder, string value) =>
+        (holder.GetComponent<Text>()
+         ?? throw new InvalidOperationException($"'{holder.Name}' carries no text label")).Content = value;
+}

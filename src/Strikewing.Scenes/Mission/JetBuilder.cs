@@ -1,0 +1,55 @@
+using Strikewing.Engine;
+using Strikewing.Engine.Rendering;
+using Strikewing.Game;
+using Strikewing.Scenes.Looks;
+
+namespace Strikewing.Scenes.Mission;
+
+/// <summary>
+/// Jets of the mission scene: the body (one shared mesh) is built here; the flight
+/// model, controls, cameras, weapons and hit points come from the flight and weapons fittings.
+/// </summary>
+public static class JetBuilder
+{
+    public const string PlayerTag = "Player";
+    public const string EnemyTag = "Enemy";
+
+    /// <summary>The nine player jet templates, all named "Fighter" so the copy is "Fighter(Clone)".</summary>
+    public static SceneObject?[] PlayerTemplates(Scene scene)
+    {
+        var jets = new SceneObject?[JetBodies.Count];
+        for (int n = 0; n < jets.Length; n++)
+        {
+            var jet = scene.CreateTemplate("Fighter");
+            jet.Tag = PlayerTag;
+            Body(jet, JetBodies.PlayerMesh(n));
+            jet.Add<AIenem>();
+            FlightFitting.FitPlayerJet(scene, jet, n);
+            WeaponFitting.FitPlayerJet(scene, jet, n);
+            jets[n] = jet;
+        }
+        return jets;
+    }
+
+    /// <summary>The enemy's airframe grows more modern through the campaign.</summary>
+    public static int EnemyAirframe(int mission) => mission switch
+    {
+        <= 20 => 0,   // F4 shape
+        <= 40 => 4,   // SU_27 shape
+        _ => 7,       // FA_XX shape
+    };
+
+    /// <summary>An enemy jet in a mission layout, flying the slot's heading.</summary>
+    public static SceneObject Enemy(Scene scene, SceneObject parent, Slot slot, int mission, int number)
+    {
+        var jet = parent.Child("Enemy " + number, slot.Position, MathUtil.Euler(0f, slot.Heading, 0f), EnemyTag);
+        Body(jet, JetBodies.Mesh(EnemyAirframe(mission), JetBodies.EnemyLivery));
+        FlightFitting.FitEnemyJet(scene, jet, mission);
+        WeaponFitting.FitEnemyJet(scene, jet, mission);
+        return jet;
+    }
+
+    // The flight fitting wraps its hull collider around this mesh.
+    private static void Body(SceneObject jet, Mesh mesh) =>
+        jet.Add<MeshRenderer>(r => { r.Mesh = mesh; r.Material = JetBodies.Paint; });
+}

@@ -1,0 +1,76 @@
+using Strikewing.Engine;
+using Strikewing.Game;
+
+namespace Strikewing.Scenes.Mission;
+
+/// <summary>
+/// The 61 mission layouts from the campaign table, all switched off: the mission controller switches on the
+/// one it flies. Each holds its spawn marker "Fighter" (carrying the tracker template with the mission's
+/// values), the enemies in the air from the start, and the groups Part1..Part5 that the tracker calls in.
+/// </summary>
+public static class MissionLayouts
+{
+    public static SceneObject?[] Build(Scene scene, IReadOnlyList<MissionRow> rows, MissionUi ui)
+    {
+        var parent = scene.Object("Missions");
+        var layouts = new SceneObject?[rows.Count];
+        var slots = new List<Slot>();
+        for (int k = 0; k < rows.Count; k++) layouts[k] = Layout(scene, parent, rows[k], ui, slots);
+        return layouts;
+    }
+
+    private static SceneObject Layout(Scene scene, SceneObject parent, MissionRow row, MissionUi ui, List<Slot> slots)
+    {
+        int k = row.Mission;
+        int terrain = levels.TerrainVariantOf(k);
+        float GroundAt(float x, float z) => TerrainShapes.GroundAt(terrain, x, z);
+
+        var layout = parent.Child("Mission " + k, active: false);
+        int number = 0;
+        void Fill(SceneObject into, Wave wave)
+        {
+            slots.Clear();
+            Formations.Place(wave, row.Spawn, GroundAt, slots);
+            foreach (var slot in slots)
+            {
+                CheckInside(row, slot);
+                JetBuilder.Enemy(scene, into, slot, k, ++number);
+            }
+        }
+
+        var spawn = layout.Child("Fighter", Formations.SpawnPosition(row.Spawn, GroundAt),
+                                 MathUtil.Euler(0f, row.Spawn.Heading, 0f));
+        foreach (var wave in row.Enemies) Fill(layout, wave);
+
+        var parts = new SceneObject[5];
+        for (int p = 0; p < parts.Length; p++) parts[p] = layout.Child("Part" + (p + 1), active: false);
+        if (row.Part1 != null) Fill(parts[0], row.Part1);
+        if (row.Part2 != null) Fill(parts[1], row.Part2);
+
+        spawn.Add<AIenem>(t =>
+        {
+            t.MaxEnemy = row.MaxEnemy;
+            t.level = row.Kind;
+            (t.Part1, t.Part2, t.Part3, t.Part4, t.Part5) = (parts[0], parts[1], parts[2], parts[3], parts[4]);
+            t.bc = ui.bc;
+            t.YouWin = ui.YouWin;
+            t.hhh = ui.hhh;
+            // Hidden when the banner comes up: the tutorial's hint box and goal, and the pause button.
+            t.a = ui.a;
+            t.b = ui.PauseButton;
+            t.c = ui.c;
+            t.NextLevel = ui.NextLevel;
+            t.Timee = ui.Timee;
+        });
+        return layout;
+    }
+
+    private static void CheckInside(MissionRow row, Slot slot)
+    {
+        float limit = TerrainShapes.OpenHalfWidth;
+        if (MathF.Abs(slot.Position.X) > limit || MathF.Abs(slot.Position.Z) > limit)
+            throw new ArgumentException(
+                $"mission table row {row.Mission}: an enemy lands at ({slot.Position.X:0}, {slot.Position.Z:0}), " +
+                $"outside the open field (|x|, |z| <= {limit})");
+    }
+}

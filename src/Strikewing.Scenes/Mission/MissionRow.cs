@@ -1,0 +1,59 @@
+namespace Strikewing.Scenes.Mission;
+
+/// <summary>
+/// One mission of the campaign as the mission scene lays it out: the kill count that wins it, its kind (which
+/// picks the reinforcement rule), where the player starts, the enemies in the air from the start and the
+/// reinforcement groups the kill count calls in.
+/// </summary>
+public sealed record MissionRow(int Mission, int MaxEnemy, int Kind, SpawnPose Spawn, Wave[] Enemies,
+                                Wave? Part1 = null, Wave? Part2 = null)
+{
+    public int StartingEnemies => Count(Enemies);
+    public int Part1Enemies => Part1?.Count ?? 0;
+    public int Part2Enemies => Part2?.Count ?? 0;
+    public int AllEnemies => StartingEnemies + Part1Enemies + Part2Enemies;
+
+    private static int Count(Wave[] waves)
+    {
+        int n = 0;
+        foreach (var w in waves) n += w.Count;
+        return n;
+    }
+}
+
+/// <summary>Where the player's jet starts: a point on the map (world x, z) and a heading in degrees (0 = +z).</summary>
+public readonly record struct SpawnPose(float X, float Z, float Heading);
+
+/// <summary>
+/// A group of enemy jets: how many, in what shape, how far ahead of the spawn point (along the spawn heading),
+/// how far to the side (+ right), how far apart, which way they fly and how high above the ground.
+/// </summary>
+public sealed record Wave(int Count, Formation Shape, float Distance, float Side = 0f, float Spacing = 220f,
+                          Course Course = Course.Away, float Clearance = 260f);
+
+public enum Formation
+{
+    /// <summary>Abreast, left to right.</summary>
+    Line,
+    /// <summary>A leader with the others paired off behind it.</summary>
+    Vee,
+    /// <summary>One behind the other.</summary>
+    Column,
+    /// <summary>On a circle around the wave's centre.</summary>
+    Ring,
+    /// <summary>Stacked at different heights as well as spread out.</summary>
+    Stack,
+}
+
+/// <summary>Which way a wave flies, seen from the player at the spawn.</summary>
+public enum Course
+{
+    /// <summary>The same way as the player: a tail chase.</summary>
+    Away,
+    /// <summary>Straight at the player.</summary>
+    HeadOn,
+    /// <summary>Across the player's path, from right to left.</summary>
+    CrossLeft,
+    /// <summary>Across the player's path, from left to right.</summary>
+    CrossRight,
+}

@@ -1,0 +1,114 @@
+using Strikewing.Engine;
+using Strikewing.Engine.Animation;
+using Strikewing.Engine.Gui;
+using Strikewing.Engine.UI;
+using Strikewing.Scenes.Looks;
+
+namespace Strikewing.Scenes.Mission;
+
+/// <summary>
+/// The mission scene's screens, laid out on the 800 x 480 frame: the in-flight pieces (pause button, jet
+/// picture, tutorial hints), the win panel the tracker reveals, the pause panel and the two fade overlays.
+/// Everything but the pause button starts switched off; the mission controller and the tracker switch the
+/// pieces on. The buttons' handlers are bound where the level flow is wired.
+/// </summary>
+public sealed class MissionUi
+{
+    // In-flight
+    public SceneObject PauseButton = null!;                // "b": hidden with the tutorial hints when the mission is won
+    public SceneObject[] Pictures = new SceneObject[9];    // Image_F4 ... Image_FA_XX, in the controller's order
+    public SceneObject a = null!, a2 = null!, c = null!, aa = null!, bb = null!, cc = null!, dd = null!;
+    // Win panel
+    public SceneObject bc = null!, YouWin = null!, hhh = null!, NextLevel = null!, Timee = null!;
+    public Text ScoreT = null!, GemT = null!;
+    public SceneObject adss = null!, X2Object = null!, NextButton = null!, MenuButton = null!;
+    // Pause and fades
+    public SceneObject M_Stop = null!, ResumeButton = null!, RestartButton = null!, ExitButton = null!;
+    public SceneObject ss = null!, ss2 = null!;
+
+    /// <summary>Picture object names, in the order of the controller's picture fields.</summary>
+    public static readonly string[] PictureNames =
+        { "Image_F4", "Image_A10", "Image_F16", "Image_SU_27", "Image_X47", "Image_F18", "Image_F22", "Image_F35", "Image_FA_XX" };
+    /// <summary>The jet number each picture shows (the hangar's numbering).</summary>
+    private static readonly int[] pictureJets = { 0, 1, 3, 4, 2, 6, 5, 8, 7 };
+
+    private static readonly Color Panel = new(0.05f, 0.08f, 0.12f, 0.78f);
+    private static readonly Color Ink = new(0.95f, 0.96f, 0.98f);
+    private static readonly Color Gold = new(1f, 0.84f, 0.3f);
+    private static readonly Color ButtonFace = new(0.85f, 0.88f, 0.92f);
+
+    public static MissionUi Build(Scene s)
+    {
+        var ui = new MissionUi();
+        var flight = s.Object("Flight UI").With<Canvas>(c => c.SortOrder = 0);
+        ui.PauseButton = Button(flight, "b", new Rect(740, 10, 50, 40), "II");
+
+        var badge = flight.Child("Jet picture");
+        for (int i = 0; i < 9; i++)
+            ui.Pictures[i] = Picture(badge, PictureNames[i], JetPictures.Of(pictureJets[i]));
+
+        // Tutorial hints: a box at the bottom, four hints in turn, a title and the goal that stay.
+        ui.a = Box(flight, "a", new Rect(170, 372, 460, 64), Panel);
+        ui.aa = Label(ui.a, "aa", new Rect(180, 382, 440, 44), "Steer towards the jets ahead of you", 20, TextAnchor.MiddleCenter);
+        ui.bb = Label(ui.a, "bb", new Rect(180, 382, 440, 44), "Keep an enemy in the sight and fire the guns", 20, TextAnchor.MiddleCenter);
+        ui.cc = Label(ui.a, "cc", new Rect(180, 382, 440, 44), "Lock on from further out and fire a missile", 20, TextAnchor.MiddleCenter);
+        ui.dd = Label(ui.a, "dd", new Rect(180, 382, 440, 44), "Shoot them all down to finish the training", 20, TextAnchor.MiddleCenter);
+        ui.a2 = Label(flight, "a2", new Rect(250, 12, 300, 30), "TRAINING FLIGHT", 24, TextAnchor.MiddleCenter, Gold);
+        ui.c = Label(flight, "c", new Rect(250, 42, 300, 24), "Goal: both enemy jets", 18, TextAnchor.MiddleCenter);
+        foreach (var piece in new[] { ui.a, ui.aa, ui.bb, ui.cc, ui.dd, ui.a2, ui.c }) piece.SetActive(false);
+
+        var win = s.Object("Win UI").With<Canvas>(c => c.SortOrder = 10);
+        ui.bc = Box(win, "bc", new Rect(0, 0, 800, 480), new Color(0f, 0f, 0f, 0.55f));
+        ui.YouWin = Label(win, "YouWin", new Rect(150, 70, 500, 70), "MISSION COMPLETE", 44, TextAnchor.MiddleCenter, Gold);
+        ui.hhh = Box(win, "hhh", new Rect(240, 160, 320, 250), Panel);
+        ui.NextLevel = Label(ui.hhh, "NextLevel", new Rect(260, 172, 280, 30), "", 24, TextAnchor.MiddleLeft);
+        ui.Timee = Label(ui.hhh, "Timee", new Rect(260, 204, 280, 30), "", 24, TextAnchor.MiddleLeft);
+        ui.ScoreT = Label(ui.hhh, "ScoreT", new Rect(260, 240, 140, 30), "", 22, TextAnchor.MiddleLeft, Gold).GetComponent<Text>()!;
+        ui.GemT = Label(ui.hhh, "GemT", new Rect(400, 240, 140, 30), "", 22, TextAnchor.MiddleLeft, Gold).GetComponent<Text>()!;
+        ui.adss = ui.hhh.Child("adss");
+        ui.X2Object = Button(ui.adss, "X2Object", new Rect(260, 280, 280, 40), "Watch an advert: double reward");
+        ui.NextButton = Button(ui.hhh, "Next mission", new Rect(260, 350, 135, 44), "Next mission");
+        ui.MenuButton = Button(ui.hhh, "Menu", new Rect(405, 350, 135, 44), "Menu");
+        foreach (var piece in new[] { ui.bc, ui.YouWin, ui.hhh }) piece.SetActive(false);
+
+        var pause = s.Object("Pause UI").With<Canvas>(c => c.SortOrder = 20);
+        ui.M_Stop = Box(pause, "M_Stop", new Rect(0, 0, 800, 480), new Color(0f, 0f, 0f, 0.6f));
+        Label(ui.M_Stop, "Paused", new Rect(250, 110, 300, 60), "PAUSED", 40, TextAnchor.MiddleCenter, Gold);
+        ui.ResumeButton = Button(ui.M_Stop, "Resume", new Rect(300, 190, 200, 44), "Resume");
+        ui.RestartButton = Button(ui.M_Stop, "Restart", new Rect(300, 244, 200, 44), "Restart mission");
+        ui.ExitButton = Button(ui.M_Stop, "Exit", new Rect(300, 298, 200, 44), "Main menu");
+        ui.M_Stop.SetActive(false);
+
+        // Fades: ss darkens when its animator's "a" is set (leaving the mission); ss2 is plain black.
+        var fades = s.Object("Fade UI").With<Canvas>(c => c.SortOrder = 30);
+        ui.ss = Box(fades, "ss", new Rect(0, 0, 800, 480), new Color(0f, 0f, 0f, 0f));
+        ui.ss.Add<Animator>(an =>
+        {
+            an.Add(Tween.Fade("a", 0f, 1f, 1f));
+            an.Enabled = false;
+        });
+        ui.ss2 = Box(fades, "ss2", new Rect(0, 0, 800, 480), Color.Black);
+        ui.ss.SetActive(false);
+        ui.ss2.SetActive(false);
+        return ui;
+    }
+
+    private static SceneObject Box(SceneObject parent, string name, Rect rect, Color color) =>
+        parent.Child(name).With<Image>(i => { i.Rect = rect; i.Color = color; });
+
+    private static SceneObject Picture(SceneObject parent, string name, Engine.Rendering.Texture texture) =>
+        parent.Child(name, active: false).With<Image>(i => { i.Rect = new Rect(10, 10, 72, 72); i.Texture = texture; });
+
+    private static SceneObject Label(SceneObject parent, string name, Rect rect, string text, int size,
+                                     TextAnchor anchor, Color? color = null) =>
+        parent.Child(name).With<Text>(t =>
+        {
+            t.Rect = rect; t.Content = text; t.FontSize = size; t.Alignment = anchor; t.Color = color ?? Ink;
+        });
+
+    private static SceneObject Button(SceneObject parent, string name, Rect rect, string label) =>
+        parent.Child(name).With<Button>(b =>
+        {
+            b.Rect = rect; b.Label = label; b.Color = ButtonFace; b.FontSize = 18;
+        });
+}

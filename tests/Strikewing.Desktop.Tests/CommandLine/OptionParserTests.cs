@@ -1,0 +1,68 @@
+using Strikewing.Desktop.CommandLine;
+
+namespace Strikewing.Desktop.Tests.CommandLine;
+
+public class OptionParserTests
+{
+    [Fact]
+    public void Reads_every_option()
+    {
+        var o = OptionParser.Parse(new[]
+        {
+            "--scene", "Menu asl", "--prefs", "/tmp/p", "--headless", "--seconds", "2.5", "--input", "in.txt",
+            "--dump", "d.json", "--seed", "-7",
+        });
+        Assert.Equal("Menu asl", o.Scene);
+        Assert.Equal("/tmp/p", o.PrefsFolder);
+        Assert.True(o.Headless);
+        Assert.Equal(2.5, o.Seconds);
+        Assert.Equal(150, o.HeadlessFrames);
+        Assert.Equal("in.txt", o.InputFile);
+        Assert.Equal("d.json", o.DumpFile);
+        Assert.Equal(-7, o.Seed);
+        Assert.False(o.Help);
+    }
+
+    [Fact]
+    public void Nothing_given_means_defaults()
+    {
+        var o = OptionParser.Parse(Array.Empty<string>());
+        Assert.Equal(new LaunchOptions(), o);
+        Assert.Null(o.HeadlessFrames);
+    }
+
+    [Fact]
+    public void Help_wins_over_combinations_that_would_be_refused()
+    {
+        Assert.True(OptionParser.Parse(new[] { "--headless", "--help" }).Help);
+    }
+
+    [Theory]
+    [InlineData("--fullscreen", "--fullscreen")]
+    [InlineData("scene", "'scene'")]
+    [InlineData("--scene", "--scene needs a value")]
+    [InlineData("--scene --headless", "--scene needs a value")]
+    [InlineData("--seconds abc", "'abc'")]
+    [InlineData("--seconds 0", "'0'")]
+    [InlineData("--seconds -1", "'-1'")]
+    [InlineData("--seconds NaN", "'NaN'")]
+    [InlineData("--seconds 0.001", "shorter than one frame")]
+    [InlineData("--seed 1.5", "--seed")]
+    [InlineData("--seed 99999999999", "--seed")]
+    [InlineData("--seed 1 --seed 2", "--seed is given twice")]
+    [InlineData("--headless", "--headless needs --seconds")]
+    [InlineData("--headless --seconds 1 --screenshot a.png", "--screenshot")]
+    public void Refuses_a_bad_command_line_naming_the_culprit(string line, string expected)
+    {
+        var e = Assert.Throws<LaunchError>(() => OptionParser.Parse(line.Split(' ')));
+        Assert.Contains(expected, e.Message);
+        Assert.DoesNotContain('\n', e.Message);
+    }
+
+    [Fact]
+    public void Empty_values_are_refused()
+    {
+        var e = Assert.Throws<LaunchError>(() => OptionParser.Parse(new[] { "--dump", " " }));
+        Assert.Contains("--dump", e.Message);
+    }
+}

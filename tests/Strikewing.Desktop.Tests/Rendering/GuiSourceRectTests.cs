@@ -1,0 +1,18 @@
+using Strikewing.Desktop.Rendering;
+using Strikewing.Engine;
+
+namespace Strikewing.Desktop.Tests.Rendering;
+
+public class GuiSourceRectTests
+{
+    [Theory]
+    [InlineData(0f, 0f, 1f, 1f, 0, 0, 64, 32)]            // the whole picture
+    [InlineData(0f, 0.5f, 1f, 0.5f, 0, 0, 64, 16)]        // upper half: v counts from the bottom
+    [InlineData(0f, 0f, 1f, 0.5f, 0, 16, 64, 16)]         // lower half
+    [InlineData(0.25f, 0.75f, 0.25f, 0.25f, 16, 0, 16, 8)] // a cell of an atlas, top row
+    public void Texture_coordinates_pick_the_part_counted_from_the_bottom(float u, float v, float w, float h, int x, int y, int pw, int ph)
+    {
+        var r = GuiRenderer.SourceRect(new Rect(u, v, w, h), 64, 32);
+        Assert.Equal(new Microsoft.Xna.Framework.Rectangle(x, y, pw, ph), r);
+    }
+}

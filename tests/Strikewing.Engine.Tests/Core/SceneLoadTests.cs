@@ -1,0 +1,58 @@
+using Strikewing.Engine;
+
+namespace Strikewing.Engine.Tests.Core;
+
+public class SceneLoadTests
+{
+    [Fact]
+    public void Load_asked_for_in_a_frame_happens_at_its_end_and_removes_the_old_scene()
+    {
+        var log = new EventLog();
+        var host = new HeadlessHost(new Platform(faults: new FaultReporter(TextWriter.Null)));
+        host.Platform.Scenes.Register("one", s =>
+        {
+            s.Object("a").Add<Recorder>(r =>
+            {
+                r.Log = log; r.Label = "a";
+                r.FrameAction = me => { if (me.Platform.Time.FrameCount == 2) { me.Platform.Scenes.Load("two"); me.Platform.Prefs.SetInt("Level", 3); } };
+            });
+            s.Object("a2").Add<Recorder>(r => { r.Log = log; r.Label = "a2"; });
+        });
+        host.Platform.Scenes.Register("two", s => s.Object("b").Add<Recorder>(r => { r.Log = log; r.Label = "b"; }));
+        host.Load("one");
+        var oldObject = host.Scene!.Find("a2");
+        host.Run(1);
+        log.Clear();
+        host.Run(1);
+        // The rest of the frame still runs in the old scene; then it goes, then the new one wakes.
+        Assert.Equal(new[] { "a.frame", "a2.frame", "a.gui", "a2.gui", "a.disable", "a2.disable", "b.wake", "b.enable" }, log);
+        Assert.Equal("two", host.Scene!.Name);
+        Assert.False(oldObject.IsAlive());
+        Assert.Equal(3, host.Platform.Prefs.GetInt("Level"));
+    }
+
+    [Fact]
+    public void Unknown_scene_is_reported_and_the_current_one_stays()
+    {
+        var output = new StringWriter();
+        var host = new HeadlessHost(new Platform(faults: new FaultReporter(output)));
+        host.Platform.Scenes.Register("one", s => s.Object("a"));
+        host.Load("one");
+        host.Platform.Scenes.Load("nowhere");
+        host.Run(1);
+        Assert.Equal("one", host.Scene!.Name);
+        Assert.Contains("nowhere", output.ToString());
+    }
+
+    [Fact]
+    public void Bad_scene_data_is_reported_and_what_was_built_stays()
+    {
+        var output = new StringWriter();
+        var host = new HeadlessHost(new Platform(faults: new FaultReporter(output)));
+        host.Platform.Scenes.Register("broken", s => { s.Object("built"); throw new ArgumentException("jet 3: bad speed -1"); });
+        host.Load("broken");
+        host.Run(1);
+        Assert.NotNull(host.Scene!.Find("built"));
+        Assert.Contains("jet 3: bad speed -1", output.ToString());
+    }
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Strikewing.Engine;
+using Strikewing.Engine.Input;
+using Strikewing.Game;
+
+namespace Strikewing.Game.Tests.Flight;
+
+public class PlayerControllerTests
+{
+    private static (FlightRig Rig, PlayerController Controls) Jet(LiveInput input, bool simple = false,
+        Action<FlightSystem>? set = null, Action<Scene, SceneObject>? build = null)
+    {
+        PlayerController controls = null!;
+        var rig = new FlightRig(set, input: input, build: (scene, jet) =>
+        {
+            controls = jet.Add<PlayerController>(c => c.SimpleControl = simple);
+            build?.Invoke(scene, jet);
+        });
+        return (rig, controls);
+    }
+
+    [Theory]
+    // simple, "Mouse X", "Horizontal" -> yaw after one 0.02 s frame (each TurnControl adds 0.02 x turn)
+    [InlineData(false, 1f, 0f, 0f)]
+    [InlineData(true, 1f, 0f, 0.02f)]      // simple control: the roll stick also yaws
+    [InlineData(true, 1f, 1f, 0.04f)]      // two turn calls in one frame
+    [InlineData(false, 1f, 1f, 0.02f)]
+    [InlineData(false, 0f, -1f, -0.02f)]
+    public void Mouse_x_rolls_and_in_simple_control_also_yaws(bool simple, float mouseX, float horizontal, float yaw)
+    {
+        var input = new LiveInput().Axis("Mouse X", mouseX).Axis("Horizontal", horizontal).Axis("Mouse Y", 0.5f);
+        var (rig, _) = Jet(input, simple);
+
+        rig.Run(1);
+
+        Assert.Equal(yaw, rig.Flight.yaw, 5);
+        Assert.Equal(0.02f * mouseX * 3f, rig.Flight.roll, 5);    // lerp(0, x * SpeedRoll, dt)
+        Assert.Equal(0.02f * 0.5f * 2f, rig.Flight.pitch, 5);
+        Assert.Equal(simple, rig.Flight.SimpleControl);
+    }
+
+    [Theory]
+    // scene DirectVelocity, simple control -> the flight model's DirectVelocity
+    [InlineData(true, true, false)]
+    [InlineData(true, false, true)]
+    [InlineData(false, false, false)]
+    public void Simple_control_flies_with_damped_velocity_and_leaving_it_restores_the_scene_setting(bool direct, bool simple, bool expected)
+    {
+        var (rig, controls) = Jet(new LiveInput(), simple, f => f.DirectVelocity = direct);
+        rig.Run(1);
+        Assert.Equal(expected, rig.Flight.DirectVelocity);
+
+        controls.SimpleControl = !simple;
+        rig.Run(1);
+        Assert.Equal(!simple ? false : direct, rig.Flight.DirectVelocity);
+    }
+
+    [Fact]
+    public void Pulling_the_throttle_back_does_not_brake()
+    {
+        var (back, _) = Jet(new LiveInput().Axis("Vertical", -1f));
+        var (idle, _) = Jet(new LiveInput());
+        var (full, _) = Jet(new LiveInput().Axis("Vertical", 1f));
+
+        back.RunSeconds(2); idle.RunSeconds(2); full.RunSeconds(2);
+
+        Assert.Equal(idle.Flight.CurrentMoveSpeed, back.Flight.CurrentMoveSpeed);
+        Assert.True(full.Flight.CurrentMoveSpeed > idle.Flight.CurrentMoveSpeed + 5f);
+    }
+
+    [Fact]
+    public void Without_a_weapon_controller_the_fire_keys_are_harmless()
+    {
+        var (rig, _) = Jet(new LiveInput().Key(Key.Q, true).Key(Key.E, true).Button("Fire2", true).Key(Key.C, true));
+        rig.Run(3);
+        Assert.Equal(0, rig.Host.Platform.Faults.DistinctFaults);
+    }
+
+    [Fact]
+    public void Camera_key_held_switches_the_view_once()
+    {
+        var input = new LiveInput();
+        FlightView view = null!;
+        var (rig, _) = Jet(input, build: (scene, _) =>
+        {
+            var other = scene.Object("OtherView");
+            view = scene.Object("JetCam").Add<FlightView>(v => v.Cameras.Add(other));
+        });
+        rig.Run(1);
+
+        input.Key(Key.C, true);
+        rig.Run(5);
+        Assert.Equal(1, view.SelectedIndex);
+
+        input.Key(Key.C, false);
+        rig.Run(1);
+        input.Key(Key.C, true);
+        rig.Run(1);
+        Assert.Equal(0, view.SelectedIndex);
+    }
+}
