@@ -4,6 +4,7 @@ using BenchmarkDotNet.Running;
 if (args.Length > 0 && args[0] == "quick")
 {
     QuickMeasure.FrameLoop();
+    Strikewing.Bench.PhysicsStepQuick.Run(128);
     return;
 }
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -19,6 +19,9 @@ internal sealed class ColliderLink
     /// <summary>Transform version the scenery body was placed at.</summary>
     public int StaticVersion;
     public readonly List<RigidBodyShape> Shapes = new();
+    /// <summary>The object's scale the shapes were built for; a change rebuilds them.</summary>
+    public System.Numerics.Vector3 BuiltScale;
+    public bool NeedsRebuild;
     /// <summary>Colliders told to ignore this one (kept so removal can forget the pairs).</summary>
     public List<Collider>? Ignored;
 

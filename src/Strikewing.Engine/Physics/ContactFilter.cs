@@ -26,6 +26,9 @@ internal sealed class ContactFilter : IBroadPhaseFilter, INarrowPhaseFilter
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b) return false;
+        // Swept bodies meet things through their sweep, not the solver.
+        if (a.RigidBody.Tag is Rigidbody { SweptCollision: true } || b.RigidBody.Tag is Rigidbody { SweptCollision: true })
+            return false;
         var ca = world.ColliderOf(a);
         var cb = world.ColliderOf(b);
         if (ca == null || cb == null) return false;

@@ -64,7 +64,7 @@ internal sealed class ContactTracker
             }
             Begin(ref k);
         }
-        // A handler may have recorded nothing new, but re-read the span in case the list grew meanwhile.
+        // Handlers cannot add contacts (only a step records them), so both lists hold still while we deliver.
         var prev = CollectionsMarshal.AsSpan(previous);
         for (int i = 0; i < prev.Length; i++)
         {

@@ -57,6 +57,18 @@ public sealed partial class PhysicsWorld
         pendingColliders.Clear();
     }
 
+    /// <summary>A collider whose object was scaled since its shapes were built (debris is scaled as it appears).</summary>
+    private void QueueRescaled()
+    {
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c.Transform.LossyScale == c.Link.BuiltScale) continue;
+            c.Link.NeedsRebuild = true;
+            Queue(c);
+        }
+    }
+
     private void ReconcileBody(Rigidbody rb)
     {
         var link = rb.Link;
@@ -66,6 +78,7 @@ public sealed partial class PhysicsWorld
             var body = world.CreateRigidBody();
             body.Tag = rb;
             body.Damping = (0f, 0f);      // drag is ours, per second
+            body.DeactivationTime = TimeSpan.MaxValue;
             body.Position = t.Position.ToJ();
             body.Orientation = t.Rotation.ToJ();
             body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
@@ -114,6 +127,8 @@ public sealed partial class PhysicsWorld
         bool same = desiredOwner != null ? ReferenceEquals(link.Owner, desiredOwner)
                   : wantStatic ? link.StaticBody != null
                   : !link.InWorld;
+        if (same && link.NeedsRebuild && link.InWorld) same = false;
+        link.NeedsRebuild = false;
         if (!same)
         {
             if (link.InWorld) Detach(c, bodyGoing: false);
@@ -130,6 +145,7 @@ public sealed partial class PhysicsWorld
         var shapes = c.Link.Shapes;
         shapes.Clear();
         c.BuildShapes(frame, shapes);
+        c.Link.BuiltScale = c.Transform.LossyScale;
         var body = rb.Link.Body!;
         for (int i = 0; i < shapes.Count; i++)
         {
@@ -153,7 +169,10 @@ public sealed partial class PhysicsWorld
         var shapes = c.Link.Shapes;
         shapes.Clear();
         c.BuildShapes(new ShapeFrame(t, t.Position, t.Rotation), shapes);
+        c.Link.BuiltScale = t.LossyScale;
         if (shapes.Count > 0) body.AddShapes(shapes, MassInertiaUpdateMode.Preserve);
+        // Asleep from the start: the broad phase then never revisits scenery (a terrain is tens of thousands of shapes).
+        body.SetActivationState(false);
         c.Link.StaticBody = body;
         c.Link.StaticVersion = t.Version;
         colliders.Add(c);

@@ -35,8 +35,11 @@ public sealed partial class PhysicsWorld
                 {
                     var shape = shapes[s];
                     sweepingCollider = c;
-                    bool hit = tree.SweepCast(in shape, in ori, in pos, in jMotion, 1f, sweepPre, null,
-                        out var proxy, out _, out var pointB, out var normal, out _);
+                    bool hit = shape is SphereShape sphere
+                        ? tree.SweepCastSphere(sphere.Radius, in pos, in jMotion, 1f, sweepPre, null,
+                            out var proxy, out _, out var pointB, out var normal, out _)
+                        : tree.SweepCast(in shape, in ori, in pos, in jMotion, 1f, sweepPre, null,
+                            out proxy, out _, out pointB, out normal, out _);
                     sweepingCollider = null;
                     if (!hit || proxy is not RigidBodyShape other) continue;
                     var oc = ColliderOf(other);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Strikewing.Engine.Physics;
 
@@ -34,11 +35,7 @@ public sealed partial class PhysicsWorld
             var link = rb.Link;
             var body = link.Body!;
             var t = rb.Transform;
-            if (t.Version != link.SyncedVersion)
-            {
-                body.Position = t.Position.ToJ();
-                body.Orientation = t.Rotation.ToJ();
-            }
+            if (t.Version != link.SyncedVersion) Teleport(body, t);
             var motion = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
             if (body.MotionType != motion) body.MotionType = motion;
             bool gravity = rb.UseGravity && !rb.IsKinematic;
@@ -60,6 +57,24 @@ public sealed partial class PhysicsWorld
             body.Velocity = v.ToJ();
             body.AngularVelocity = w.ToJ();
         }
+    }
+
+    /// <summary>
+    /// Puts the body where code moved its object. A turn alone (the flight model sets the rotation every step)
+    /// is written straight into the body's state: the solver refreshes its bounds within the step anyway.
+    /// </summary>
+    private static void Teleport(RigidBody body, Transform t)
+    {
+        var p = t.Position.ToJ();
+        var q = t.Rotation.ToJ();
+        ref var data = ref body.Data;
+        bool moved = data.Position.X != p.X || data.Position.Y != p.Y || data.Position.Z != p.Z;
+        if (moved)
+        {
+            body.Position = p;
+            body.Orientation = q;
+        }
+        else data.Orientation = q;
     }
 
     /// <summary>After the solver: the bodies move their objects, and the velocity fields read the result.</summary>

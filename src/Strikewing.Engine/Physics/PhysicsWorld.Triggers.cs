@@ -1,3 +1,4 @@
+using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -55,7 +56,36 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private void TestAgainstTree(Collider trigger, RigidBodyShape shape, RigidBody body, in JBoundingBox box)
+    /// <summary>
+    /// A swept body that moved less than its own size in the step may have been run into rather than run into
+    /// something; the solver leaves it out, so its overlaps at the end of the step count as contacts.
+    /// </summary>
+    private void FindSlowSweptOverlaps(float dt)
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            if (!rb.SweptCollision) continue;
+            var body = rb.Link.Body!;
+            float travelled = rb.Velocity.Length() * dt;
+            var list = rb.Link.Colliders;
+            for (int k = 0; k < list.Count; k++)
+            {
+                var c = list[k];
+                if (c.IsTrigger) continue;
+                var shapes = c.Link.Shapes;
+                for (int s = 0; s < shapes.Count; s++)
+                {
+                    var box = BoxOf(shapes[s], body);
+                    var size = box.Max - box.Min;
+                    if (travelled >= MathF.Min(size.X, MathF.Min(size.Y, size.Z))) continue;
+                    TestAgainstTree(c, shapes[s], body, box, trigger: false);
+                }
+            }
+        }
+    }
+
+    private void TestAgainstTree(Collider self, RigidBodyShape shape, RigidBody body, in JBoundingBox box, bool trigger = true)
     {
         treeHits.Clear();
         world.DynamicTree.Query(treeHits, in box);
@@ -65,10 +95,19 @@ public sealed partial class PhysicsWorld
             var other = s.RigidBody;
             if (other == null || ReferenceEquals(other, body)) continue;
             var oc = ColliderOf(s);
-            if (oc == null || oc.IsTrigger || IsIgnored(trigger, oc)) continue;
-            if (contacts.HasThisStep(trigger, oc)) continue;
+            if (oc == null || oc.IsTrigger || IsIgnored(self, oc)) continue;
+            if (contacts.HasThisStep(self, oc)) continue;
             if (!Overlaps(box, BoxOf(s, other)) || !Touch(shape, body, s, other)) continue;
-            contacts.Record(trigger, oc, trigger: true, default, default, default);
+            if (trigger) contacts.Record(self, oc, trigger: true, default, default, default);
+            else
+            {
+                var mine = body.Position.ToV();
+                var theirs = other.Position.ToV();
+                var otherVelocity = oc.Link.Owner?.Velocity ?? Vector3.Zero;
+                var selfVelocity = self.Link.Owner?.Velocity ?? Vector3.Zero;
+                contacts.Record(self, oc, trigger: false, (mine + theirs) * 0.5f, MathUtil.Normalized(theirs - mine),
+                    selfVelocity - otherVelocity);
+            }
         }
     }
 

@@ -23,9 +23,11 @@ public sealed partial class PhysicsWorld : IDisposable
         Scene = scene;
         world = new World
         {
-            // Only this mode replays a seeded run exactly; sleeping would hide contacts of resting wrecks.
+            // Only this mode replays a seeded run exactly.
             SolveMode = SolveMode.Deterministic,
-            AllowDeactivation = false,
+            // Scenery sleeps so the broad phase skips it; our bodies are kept awake (see ReconcileBody), since a
+            // sleeping wreck would stop reporting its contacts.
+            AllowDeactivation = true,
         };
         contacts = new ContactTracker();
         filter = new ContactFilter(this, contacts);
@@ -53,6 +55,7 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         if (disposed || !(dt > 0f)) return;
         FixedStep = dt;
+        QueueRescaled();
         Flush();
         world.Gravity = Gravity.ToJ();
         contacts.BeginStep();
@@ -62,6 +65,7 @@ public sealed partial class PhysicsWorld : IDisposable
         world.Step(dt, false);
         PullBodies();
         FindTriggerOverlaps();
+        FindSlowSweptOverlaps(dt);
         contacts.Deliver();
     }
 
