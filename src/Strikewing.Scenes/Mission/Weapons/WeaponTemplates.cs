@@ -32,7 +32,7 @@ internal static class WeaponTemplates
     public static SceneObject Bullet(Scene scene) => Get(scene, "Bullet", t =>
     {
         t.Tag = BulletTag;
-        t.Add<MeshRenderer>(r => { r.Mesh = Meshes.Box(new Vector3(0.15f, 0.15f, 9f)); r.Material = WeaponAssets.Glow(new Color(1f, 0.9f, 0.4f), "Tracer"); });
+        t.Add<MeshRenderer>(r => { r.Mesh = Meshes.Box(new Vector3(0.5f, 0.5f, 20f)); r.Material = WeaponAssets.Glow(new Color(1f, 0.95f, 0.55f), "Tracer"); });
         t.Add<Rigidbody>(b => { b.UseGravity = false; b.Mass = 0.05f; b.SweptCollision = true; });
         t.Add<SphereCollider>(c => c.Radius = 0.4f);
         t.Add<MoverBullet>(m => { m.Lifetime = 2; m.Speed = 1200f; m.SpeedMax = 1200f; });
