@@ -4,6 +4,8 @@ using BenchmarkDotNet.Running;
 if (args.Length > 0 && args[0] == "quick")
 {
     QuickMeasure.FrameLoop();
+    Strikewing.Bench.PhysicsStepQuick.Run(128);
+    MissionBench.Quick();
     return;
 }
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -1,64 +1,138 @@
 using System.Numerics;
+using Jitter2;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 
 namespace Strikewing.Engine.Physics;
 
-// Stand-in world: integrates bodies so motion works headless; the real solver replaces this file.
-public sealed class PhysicsWorld : IDisposable
+/// <summary>
+/// The scene's physics: bodies and colliders of active objects in the solver, one fixed step at a time, with
+/// the contacts the solver does not give us (triggers, once-per-pair events, swept fast bodies, ignored pairs)
+/// and the queries the game asks (ray casts, sphere overlaps).
+/// </summary>
+public sealed partial class PhysicsWorld : IDisposable
 {
-    private readonly List<Rigidbody> bodies = new();
-    private readonly List<Collider> colliders = new();
+    private readonly World world;
+    private readonly ContactFilter filter;
+    private readonly ContactTracker contacts;
+    private readonly Dictionary<RigidBodyShape, Collider> shapeOwners = new();
+    private bool disposed;
 
-    internal PhysicsWorld(Scene scene) => Scene = scene;
+    internal PhysicsWorld(Scene scene)
+    {
+        Scene = scene;
+        world = new World
+        {
+            // Only this mode replays a seeded run exactly.
+            SolveMode = SolveMode.Deterministic,
+            // Scenery sleeps so the broad phase skips it; our bodies are kept awake (see ReconcileBody), since a
+            // sleeping wreck would stop reporting its contacts.
+            AllowDeactivation = true,
+        };
+        contacts = new ContactTracker();
+        filter = new ContactFilter(this, contacts);
+        world.BroadPhaseFilter = filter;
+        world.NarrowPhaseFilter = filter;
+        InitQueries();
+    }
 
     public Scene Scene { get; }
     public Vector3 Gravity = new(0, -9.81f, 0);
 
-    internal void AddBody(Rigidbody b) { if (!bodies.Contains(b)) bodies.Add(b); }
-    internal void RemoveBody(Rigidbody b) => bodies.Remove(b);
-    internal void AddCollider(Collider c) { if (!colliders.Contains(c)) colliders.Add(c); }
-    internal void RemoveCollider(Collider c) => colliders.Remove(c);
+    /// <summary>Ray casts and sphere overlaps see trigger volumes only when this is set.</summary>
+    public bool QueriesHitTriggers;
+
+    /// <summary>Length of the last physics step (the fixed step before the first one).</summary>
+    public float FixedStep { get; private set; } = 0.02f;
+
+    /// <summary>Bodies currently in the solver (for tools and tests).</summary>
+    public int BodyCount => bodies.Count;
+    /// <summary>Colliders currently in the solver (for tools and tests).</summary>
+    public int ColliderCount => colliders.Count;
 
     /// <summary>One fixed step of the simulation, then its contact events.</summary>
     internal void Step(float dt)
     {
-        for (int i = 0; i < bodies.Count; i++)
-        {
-            var b = bodies[i];
-            if (b.IsKinematic) { b.PendingForce = b.PendingTorque = Vector3.Zero; continue; }
-            float m = b.Mass > 0 ? b.Mass : 1f;
-            b.Velocity += b.PendingForce * (dt / m);
-            if (b.UseGravity) b.Velocity += Gravity * dt;
-            b.Velocity *= MathF.Max(0f, 1f - b.Drag * dt);
-            b.AngularVelocity += b.PendingTorque * (dt / m);
-            b.PendingForce = b.PendingTorque = Vector3.Zero;
-            var t = b.Transform;
-            t.Position += b.Velocity * dt;
-            if (!b.FreezeRotation && b.AngularVelocity.LengthSquared() > 0)
-            {
-                float angle = b.AngularVelocity.Length() * dt;
-                t.Rotation = Quaternion.Normalize(
-                    Quaternion.CreateFromAxisAngle(Vector3.Normalize(b.AngularVelocity), angle) * t.Rotation);
-            }
-        }
-    }
-
-    /// <summary>The first collider along the ray within maxDistance, skipping what the filter rejects.</summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
-                        Func<Collider, bool>? filter = null)
-    {
-        hit = default;
-        return false;
-    }
-
-    /// <summary>Every collider overlapping the sphere, in a stable order; returns the count.</summary>
-    public int OverlapSphere(Vector3 center, float radius, List<Collider> results)
-    {
-        results.Clear();
-        return 0;
+        if (disposed || !(dt > 0f)) return;
+        FixedStep = dt;
+        QueueRescaled();
+        Flush();
+        world.Gravity = Gravity.ToJ();
+        contacts.BeginStep();
+        SyncStatics();
+        PushBodies(dt);
+        SweepFastBodies(dt);
+        world.Step(dt, false);
+        PullBodies();
+        FindTriggerOverlaps();
+        FindSlowSweptOverlaps(dt);
+        contacts.Deliver();
     }
 
     /// <summary>Two colliders that never touch each other (a projectile and its shooter).</summary>
-    public void IgnoreCollision(Collider a, Collider b, bool ignore = true) { }
+    public void IgnoreCollision(Collider a, Collider b, bool ignore = true)
+    {
+        if (a == null || b == null || ReferenceEquals(a, b) || disposed) return;
+        long key = PairKey(EnsureId(a), EnsureId(b));
+        if (ignore)
+        {
+            if (!ignored.Add(key)) return;
+            (a.Link.Ignored ??= new List<Collider>()).Add(b);
+            (b.Link.Ignored ??= new List<Collider>()).Add(a);
+        }
+        else if (ignored.Remove(key))
+        {
+            a.Link.Ignored?.Remove(b);
+            b.Link.Ignored?.Remove(a);
+        }
+    }
 
-    public void Dispose() { bodies.Clear(); colliders.Clear(); }
+    public bool GetIgnoreCollision(Collider a, Collider b) =>
+        a.Link.Id != 0 && b.Link.Id != 0 && ignored.Contains(PairKey(a.Link.Id, b.Link.Id));
+
+    internal bool IsIgnored(Collider a, Collider b) =>
+        a.Link.Ignored != null && b.Link.Ignored != null && ignored.Contains(PairKey(a.Link.Id, b.Link.Id));
+
+    /// <summary>The collider a solver shape belongs to.</summary>
+    internal Collider? ColliderOf(RigidBodyShape shape)
+    {
+        var tag = shape.RigidBody?.Tag;
+        if (tag is Collider c) return c;
+        return shapeOwners.TryGetValue(shape, out var owner) ? owner : null;
+    }
+
+    /// <summary>The change of spin a torque impulse gives the body, through its inertia in world axes.</summary>
+    internal Vector3 AngularResponse(Rigidbody rb, Vector3 torqueImpulse)
+    {
+        var b = rb.Link.Body;
+        if (b == null) return torqueImpulse / rb.EffectiveMass;
+        var inv = b.Data.InverseInertiaWorld;
+        var t = torqueImpulse.ToJ();
+        return Jitter2.LinearMath.JVector.Transform(t, inv).ToV();
+    }
+
+    internal static long PairKey(int a, int b) =>
+        a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
+
+    private int EnsureId(Collider c)
+    {
+        if (c.Link.Id == 0) c.Link.Id = ++lastColliderId;
+        return c.Link.Id;
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        foreach (var rb in bodies) { rb.Link.Body = null; rb.Link.Colliders.Clear(); }
+        foreach (var c in colliders) { c.Link.Owner = null; c.Link.StaticBody = null; c.Link.Shapes.Clear(); }
+        bodies.Clear();
+        colliders.Clear();
+        pendingBodies.Clear();
+        pendingColliders.Clear();
+        shapeOwners.Clear();
+        ignored.Clear();
+        contacts.Clear();
+        world.Dispose();
+    }
 }

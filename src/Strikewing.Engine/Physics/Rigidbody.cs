@@ -17,6 +17,7 @@ public enum ForceMode
 /// <summary>
 /// A body the physics world moves. Its pose is kept in step with the object's transform both ways: a
 /// transform moved by a component is a teleport, a body moved by physics moves the transform.
+/// Colliders on this object and on its children (without a body of their own) make up its shape.
 /// </summary>
 public sealed class Rigidbody : Component
 {
@@ -25,17 +26,21 @@ public sealed class Rigidbody : Component
     /// <summary>Radians per second, about world axes.</summary>
     public Vector3 AngularVelocity;
     public bool UseGravity = true;
+    /// <summary>Moved only by its velocity and by code; pushes others, is never pushed.</summary>
     public bool IsKinematic;
     /// <summary>Linear damping per second (fraction of velocity lost), 0 for none.</summary>
     public float Drag;
     public float AngularDrag = 0.05f;
+    /// <summary>Contacts never turn it; its angular velocity is still applied.</summary>
     public bool FreezeRotation;
     /// <summary>Small fast bodies (bullets): swept along each step so thin targets are never skipped.</summary>
     public bool SweptCollision;
 
-    [NotCopied] internal Vector3 PendingForce;        // newtons, for one step
-    [NotCopied] internal Vector3 PendingTorque;
-    [NotCopied] internal object? Handle;              // the physics world's own body
+    [NotCopied] internal Vector3 PendingForce;        // newtons, for the next step
+    [NotCopied] internal Vector3 PendingTorque;       // newton-metres, for the next step
+    internal readonly BodyLink Link = new();
+
+    internal float EffectiveMass => Mass > 0f ? Mass : 1f;
 
     public Vector3 Position
     {
@@ -51,7 +56,7 @@ public sealed class Rigidbody : Component
 
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
-        float m = Mass > 0f ? Mass : 1f;
+        float m = EffectiveMass;
         switch (mode)
         {
             case ForceMode.Force: PendingForce += force; break;
@@ -64,28 +69,31 @@ public sealed class Rigidbody : Component
     public void AddRelativeForce(Vector3 localForce, ForceMode mode = ForceMode.Force) =>
         AddForce(Transform.TransformDirection(localForce), mode);
 
+    /// <summary>A torque in world axes; its effect on the spin goes through the body's inertia.</summary>
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
     {
-        float m = Mass > 0f ? Mass : 1f;
         switch (mode)
         {
             case ForceMode.Force: PendingTorque += torque; break;
-            case ForceMode.Acceleration: PendingTorque += torque * m; break;
-            case ForceMode.Impulse: AngularVelocity += torque / m; break;
+            case ForceMode.Acceleration: AngularVelocity += torque * Physics.FixedStep; break;
+            case ForceMode.Impulse: AngularVelocity += Physics.AngularResponse(this, torque); break;
             case ForceMode.VelocityChange: AngularVelocity += torque; break;
         }
     }
 
+    public void AddRelativeTorque(Vector3 localTorque, ForceMode mode = ForceMode.Force) =>
+        AddTorque(Transform.TransformDirection(localTorque), mode);
+
     /// <summary>
     /// Push away from a point U below the centre, falling off linearly to nothing at the radius; applied once
-    /// as an ordinary force.
+    /// as an ordinary force (or in the given mode).
     /// </summary>
     public void AddExplosionForce(float force, Vector3 center, float radius, float upwardsModifier = 0f,
                                   ForceMode mode = ForceMode.Force)
     {
         var pos = Position;
         float dist = Vector3.Distance(pos, center);
-        if (radius <= 0f || dist > radius) return;
+        if (!(radius > 0f) || dist > radius) return;
         var from = center - new Vector3(0, upwardsModifier, 0);
         var dir = MathUtil.Normalized(pos - from);
         if (dir == Vector3.Zero) dir = MathUtil.Up;

@@ -30,7 +30,7 @@ public class FlightSystem : Component
     public bool SimpleControl;
     public bool FollowTarget;
     public Vector3 PositionTarget;
-    public Component? DamageManage;
+    public DamageManager? DamageManage;
     public WeaponController? WeaponControl;
     private Vector3 positionTarget;
     private Quaternion mainRot = Quaternion.Identity;
@@ -72,6 +72,7 @@ public class FlightSystem : Component
 
         // Danger-zone start step goes here (the player's jet looks up its warning object).
 
+        DamageManage = GetComponent<DamageManager>();
         WeaponControl = GetComponent<WeaponController>();
         mainRot = Transform.Rotation;
         body = GetComponent<Rigidbody>();

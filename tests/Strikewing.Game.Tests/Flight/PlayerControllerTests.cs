@@ -98,4 +98,54 @@ public class PlayerControllerTests
         rig.Run(1);
         Assert.Equal(0, view.SelectedIndex);
     }
+
+    /// <summary>A jet with a gun (launcher 0) and a rack (launcher 1), each counting shots in its ammo.</summary>
+    private static (FlightRig Rig, WeaponController Weapons, WeaponLauncher Gun, WeaponLauncher Rack) ArmedJet(LiveInput input)
+    {
+        WeaponController weapons = null!;
+        WeaponLauncher gun = null!, rack = null!;
+        var (rig, _) = Jet(input, build: (_, jet) =>
+        {
+            weapons = jet.Add<WeaponController>();
+            gun = jet.Child("Gun").Add<WeaponLauncher>(l => { l.FireRate = 0f; l.Ammo = l.AmmoMax = 100; });
+            rack = jet.Child("Rack").Add<WeaponLauncher>(l => { l.FireRate = 0f; l.Ammo = l.AmmoMax = 100; });
+        });
+        return (rig, weapons, gun, rack);
+    }
+
+    [Theory]
+    // keys held, weapon selected -> shots from the gun and from the rack over 5 frames
+    [InlineData(false, true, 0, 5, 0)]
+    [InlineData(true, false, 0, 0, 5)]
+    [InlineData(true, true, 0, 5, 5)]
+    [InlineData(true, true, 1, 5, 5)]
+    [InlineData(false, true, 1, 5, 0)]
+    public void Q_and_E_fire_their_own_launcher_whatever_weapon_is_selected(bool q, bool e, int selected, int gunShots, int rackShots)
+    {
+        var input = new LiveInput();
+        var (rig, weapons, gun, rack) = ArmedJet(input);
+        rig.Run(1);
+        weapons.CurrentWeapon = selected;
+        input.Key(Key.Q, q).Key(Key.E, e);
+        rig.Run(5);
+        Assert.Equal(gunShots, 100 - gun.Ammo);
+        Assert.Equal(rackShots, 100 - rack.Ammo);
+    }
+
+    [Fact]
+    public void Fire2_held_switches_the_weapon_once()
+    {
+        var input = new LiveInput();
+        var (rig, weapons, _, _) = ArmedJet(input);
+        rig.Run(1);
+        Assert.Equal(0, weapons.CurrentWeapon);
+        input.Button("Fire2", true);
+        rig.Run(6);
+        Assert.Equal(1, weapons.CurrentWeapon);
+        input.Button("Fire2", false);
+        rig.Run(1);
+        input.Button("Fire2", true);
+        rig.Run(1);
+        Assert.Equal(0, weapons.CurrentWeapon);
+    }
 }

@@ -1,0 +1,61 @@
+using System.Diagnostics;
+using BenchmarkDotNet.Attributes;
+using Strikewing.Engine;
+using Strikewing.Engine.Input;
+using Strikewing.Scenes;
+
+/// <summary>
+/// The whole mission scene, headless: a mid-campaign mission with its terrain, enemy waves, physics and the
+/// player's weapons, flown with the throttle open and the guns firing. Frame time and bytes per frame.
+/// </summary>
+[MemoryDiagnoser]
+public class MissionBench
+{
+    private HeadlessHost host = null!;
+
+    public static HeadlessHost Build(int mission, bool firing)
+    {
+        var host = new HeadlessHost(GameScenes.Register);
+        host.Platform.Prefs.SetInt("Level", mission);
+        var input = ScriptedInput.At(0).Key(Key.W, true);
+        if (firing) input.Key(Key.E, true);
+        host.Input = input;
+        host.Load("001");
+        host.Run(120);
+        return host;
+    }
+
+    [Params(false, true)]
+    public bool Firing;
+
+    [GlobalSetup]
+    public void Setup() => host = Build(25, Firing);
+
+    [Benchmark]
+    public void OneFrame() => host.Run(1);
+
+    /// <summary>Median time and bytes per frame over 10 s of flight.</summary>
+    public static void Quick()
+    {
+        foreach (var firing in new[] { false, true })
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            var host = Build(25, firing);
+            double buildMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            const int frames = 600;
+            var times = new double[frames];
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < frames; i++)
+            {
+                long s = Stopwatch.GetTimestamp();
+                host.Run(1);
+                times[i] = Stopwatch.GetElapsedTime(s).TotalMicroseconds;
+            }
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            Array.Sort(times);
+            Console.WriteLine($"mission 25 headless, guns {(firing ? "firing" : "silent")}: loaded and warmed in {buildMs:F0} ms; " +
+                              $"median {times[frames / 2]:F0} us, p95 {times[frames * 95 / 100]:F0} us per frame; " +
+                              $"{(double)bytes / frames:F0} bytes allocated per frame");
+        }
+    }
+}

@@ -1,0 +1,31 @@
+using System.Diagnostics;
+
+namespace Strikewing.Bench;
+
+/// <summary>
+/// A quick look without the benchmark harness (call it from a scratch program): the median step time and the
+/// bytes allocated per step over a few thousand steps. The harness run is `--filter '*PhysicsStep*'`.
+/// </summary>
+public static class PhysicsStepQuick
+{
+    public static void Run(int cells, bool crossfire = true)
+    {
+        var bench = new PhysicsStepBench { TerrainCells = cells, Crossfire = crossfire };
+        var build = Stopwatch.StartNew();
+        bench.Setup();
+        Console.WriteLine($"terrain {cells} x {cells}, crossfire {crossfire}: scene built and warmed in {build.ElapsedMilliseconds} ms");
+        const int Steps = 3000;
+        var times = new double[Steps];
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < Steps; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            bench.Step();
+            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Array.Sort(times);
+        Console.WriteLine($"  median {times[Steps / 2]:F3} ms, p95 {times[Steps * 95 / 100]:F3} ms, max {times[^1]:F3} ms per step; " +
+                          $"{(double)bytes / Steps:F1} bytes allocated per step");
+    }
+}

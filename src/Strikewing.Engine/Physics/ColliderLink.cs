@@ -1,0 +1,43 @@
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+
+namespace Strikewing.Engine.Physics;
+
+/// <summary>Where a collider sits in the solver: its id, the body that carries it and its shapes.</summary>
+internal sealed class ColliderLink
+{
+    /// <summary>Stable per world, in order of first use: the order of query results and contact events.</summary>
+    public int Id;
+    /// <summary>Between the component's enable and disable hooks.</summary>
+    public bool Wanted;
+    /// <summary>Queued for the world to bring its solver state in line.</summary>
+    public bool Queued;
+    /// <summary>The body component carrying the shapes, or null for scenery.</summary>
+    public Rigidbody? Owner;
+    /// <summary>The solver body of scenery (a collider without a body of its own).</summary>
+    public RigidBody? StaticBody;
+    /// <summary>Transform version the scenery body was placed at.</summary>
+    public int StaticVersion;
+    public readonly List<RigidBodyShape> Shapes = new();
+    /// <summary>The object's scale the shapes were built for; a change rebuilds them.</summary>
+    public System.Numerics.Vector3 BuiltScale;
+    public bool NeedsRebuild;
+    /// <summary>Colliders told to ignore this one (kept so removal can forget the pairs).</summary>
+    public List<Collider>? Ignored;
+
+    public bool InWorld => Owner != null || StaticBody != null;
+    public RigidBody? Body => Owner != null ? Owner.Link.Body : StaticBody;
+}
+
+/// <summary>A body component's solver state.</summary>
+internal sealed class BodyLink
+{
+    public bool Wanted;
+    public bool Queued;
+    public RigidBody? Body;
+    /// <summary>Transform version after the world last wrote or read the pose: a difference is a teleport.</summary>
+    public int SyncedVersion;
+    public float AppliedMass = -1f;
+    public bool AppliedFreeze;
+    public readonly List<Collider> Colliders = new();
+}

@@ -1,0 +1,237 @@
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Strikewing.Engine.Physics;
+
+// Which bodies and colliders are in the solver. Components only say "in" or "out" from their enable and disable
+// hooks; the world brings the solver in line before a step or a query, so a body and its colliders switched on
+// in any order end up as one compound, and an object removed mid-frame leaves nothing behind.
+public sealed partial class PhysicsWorld
+{
+    private readonly List<Rigidbody> bodies = new();
+    private readonly List<Collider> colliders = new();
+    private readonly List<Rigidbody> pendingBodies = new();
+    private readonly List<Collider> pendingColliders = new();
+    private readonly List<Collider> scratchColliders = new();
+    private readonly List<RigidBodyShape> scratchShapes = new();
+    private readonly HashSet<long> ignored = new();
+    private int lastColliderId;
+
+    internal void AddBody(Rigidbody b) { b.Link.Wanted = true; Queue(b); }
+    internal void RemoveBody(Rigidbody b) { b.Link.Wanted = false; Queue(b); }
+    internal void AddCollider(Collider c) { c.Link.Wanted = true; EnsureId(c); Queue(c); }
+    internal void RemoveCollider(Collider c) { c.Link.Wanted = false; Queue(c); }
+
+    private void Queue(Rigidbody b)
+    {
+        if (disposed || b.Link.Queued) return;
+        b.Link.Queued = true;
+        pendingBodies.Add(b);
+    }
+
+    private void Queue(Collider c)
+    {
+        if (disposed || c.Link.Queued) return;
+        c.Link.Queued = true;
+        pendingColliders.Add(c);
+    }
+
+    /// <summary>Brings the solver in line with what the components asked for since the last time.</summary>
+    internal void Flush()
+    {
+        if (pendingBodies.Count == 0 && pendingColliders.Count == 0) return;
+        for (int i = 0; i < pendingBodies.Count; i++)
+        {
+            var rb = pendingBodies[i];
+            rb.Link.Queued = false;
+            ReconcileBody(rb);
+        }
+        pendingBodies.Clear();
+        for (int i = 0; i < pendingColliders.Count; i++)
+        {
+            var c = pendingColliders[i];
+            c.Link.Queued = false;
+            ReconcileCollider(c);
+        }
+        pendingColliders.Clear();
+    }
+
+    /// <summary>A collider whose object was scaled since its shapes were built (debris is scaled as it appears).</summary>
+    private void QueueRescaled()
+    {
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c.Transform.LossyScale == c.Link.BuiltScale) continue;
+            c.Link.NeedsRebuild = true;
+            Queue(c);
+        }
+    }
+
+    private void ReconcileBody(Rigidbody rb)
+    {
+        var link = rb.Link;
+        if (link.Wanted && link.Body == null)
+        {
+            var t = rb.Transform;
+            var body = world.CreateRigidBody();
+            body.Tag = rb;
+            body.Damping = (0f, 0f);      // drag is ours, per second
+            body.DeactivationTime = TimeSpan.MaxValue;
+            body.Position = t.Position.ToJ();
+            body.Orientation = t.Rotation.ToJ();
+            body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+            body.AffectedByGravity = rb.UseGravity && !rb.IsKinematic;
+            body.Velocity = rb.Velocity.ToJ();
+            body.AngularVelocity = rb.AngularVelocity.ToJ();
+            link.Body = body;
+            link.SyncedVersion = t.Version;
+            link.AppliedMass = -1f;
+            bodies.Add(rb);
+            ApplyMass(rb);
+            // Colliders already in (as scenery, or on a body above) move onto this body.
+            scratchColliders.Clear();
+            rb.GameObject.GetComponentsInChildren(scratchColliders, includeInactive: true);
+            for (int i = 0; i < scratchColliders.Count; i++)
+                if (scratchColliders[i].Link.Wanted) Queue(scratchColliders[i]);
+        }
+        else if (!link.Wanted && link.Body != null)
+        {
+            scratchColliders.Clear();
+            scratchColliders.AddRange(link.Colliders);
+            for (int i = 0; i < scratchColliders.Count; i++)
+            {
+                Detach(scratchColliders[i], bodyGoing: true);
+                Queue(scratchColliders[i]);
+            }
+            link.Colliders.Clear();
+            world.Remove(link.Body);
+            link.Body = null;
+            bodies.Remove(rb);
+            rb.PendingForce = rb.PendingTorque = default;
+        }
+    }
+
+    private void ReconcileCollider(Collider c)
+    {
+        var link = c.Link;
+        Rigidbody? desiredOwner = null;
+        bool wantStatic = false;
+        if (link.Wanted)
+        {
+            var rb = c.AttachedRigidbody;
+            if (rb != null && rb.Link.Body != null) desiredOwner = rb;
+            else wantStatic = true;
+        }
+        bool same = desiredOwner != null ? ReferenceEquals(link.Owner, desiredOwner)
+                  : wantStatic ? link.StaticBody != null
+                  : !link.InWorld;
+        if (same && link.NeedsRebuild && link.InWorld) same = false;
+        link.NeedsRebuild = false;
+        if (!same)
+        {
+            if (link.InWorld) Detach(c, bodyGoing: false);
+            if (desiredOwner != null) AttachToBody(c, desiredOwner);
+            else if (wantStatic) AttachAsScenery(c);
+        }
+        if (!link.Wanted && (c.Destroyed || c.GameObject.IsDestroyed)) ForgetIgnores(c);
+    }
+
+    private void AttachToBody(Collider c, Rigidbody rb)
+    {
+        var bt = rb.Transform;
+        var frame = new ShapeFrame(c.Transform, bt.Position, bt.Rotation);
+        var shapes = c.Link.Shapes;
+        shapes.Clear();
+        c.BuildShapes(frame, shapes);
+        c.Link.BuiltScale = c.Transform.LossyScale;
+        var body = rb.Link.Body!;
+        for (int i = 0; i < shapes.Count; i++)
+        {
+            shapeOwners[shapes[i]] = c;
+            body.AddShape(shapes[i], MassInertiaUpdateMode.Preserve);
+        }
+        c.Link.Owner = rb;
+        rb.Link.Colliders.Add(c);
+        rb.Link.AppliedMass = -1f;       // the shape changed: inertia again at the next step
+        colliders.Add(c);
+    }
+
+    private void AttachAsScenery(Collider c)
+    {
+        var t = c.Transform;
+        var body = world.CreateRigidBody();
+        body.Tag = c;
+        body.MotionType = MotionType.Static;
+        body.Position = t.Position.ToJ();
+        body.Orientation = t.Rotation.ToJ();
+        var shapes = c.Link.Shapes;
+        shapes.Clear();
+        c.BuildShapes(new ShapeFrame(t, t.Position, t.Rotation), shapes);
+        c.Link.BuiltScale = t.LossyScale;
+        if (shapes.Count > 0) body.AddShapes(shapes, MassInertiaUpdateMode.Preserve);
+        // Asleep from the start: the broad phase then never revisits scenery (a terrain is tens of thousands of shapes).
+        body.SetActivationState(false);
+        c.Link.StaticBody = body;
+        c.Link.StaticVersion = t.Version;
+        colliders.Add(c);
+    }
+
+    private void Detach(Collider c, bool bodyGoing)
+    {
+        var link = c.Link;
+        if (link.StaticBody != null)
+        {
+            world.Remove(link.StaticBody);
+            link.StaticBody = null;
+        }
+        else if (link.Owner != null)
+        {
+            var owner = link.Owner;
+            var body = owner.Link.Body;
+            for (int i = 0; i < link.Shapes.Count; i++)
+            {
+                shapeOwners.Remove(link.Shapes[i]);
+                if (!bodyGoing && body != null) body.RemoveShape(link.Shapes[i], MassInertiaUpdateMode.Preserve);
+            }
+            if (!bodyGoing) owner.Link.Colliders.Remove(c);
+            owner.Link.AppliedMass = -1f;
+            link.Owner = null;
+        }
+        link.Shapes.Clear();
+        colliders.Remove(c);
+    }
+
+    private void ForgetIgnores(Collider c)
+    {
+        var list = c.Link.Ignored;
+        if (list == null) return;
+        for (int i = 0; i < list.Count; i++)
+        {
+            ignored.Remove(PairKey(c.Link.Id, list[i].Link.Id));
+            list[i].Link.Ignored?.Remove(c);
+        }
+        c.Link.Ignored = null;
+    }
+
+    /// <summary>Mass and inertia from the body's shapes; frozen rotation is an infinite inertia.</summary>
+    private static void ApplyMass(Rigidbody rb)
+    {
+        var body = rb.Link.Body!;
+        float m = rb.EffectiveMass;
+        if (rb.FreezeRotation)
+        {
+            var zero = JSymmetricMatrix.Zero;
+            body.SetMassInertia(zero, 1f / m, true);
+        }
+        else if (body.Shapes.Count == 0)
+        {
+            var inertia = JSymmetricMatrix.Multiply(JSymmetricMatrix.Identity, 0.4f * m);
+            body.SetMassInertia(inertia, m, false);
+        }
+        else body.SetMassInertia(m);
+        rb.Link.AppliedMass = rb.Mass;
+        rb.Link.AppliedFreeze = rb.FreezeRotation;
+    }
+}

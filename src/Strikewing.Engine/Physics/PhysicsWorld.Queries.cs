@@ -1,0 +1,96 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Strikewing.Engine.Physics;
+
+// Ray casts and sphere overlaps over what is in the solver, without allocating.
+public sealed partial class PhysicsWorld
+{
+    private Func<Collider, bool>? rayFilter;
+    private Jitter2.Collision.DynamicTree.RayCastFilterPre rayPre = null!;
+    private readonly SphereShape probeSphere = new(1f);
+    private readonly HashSet<Collider> seen = new();
+    private static readonly IComparer<Collider> ById = Comparer<Collider>.Create(static (a, b) => a.Link.Id.CompareTo(b.Link.Id));
+
+    private void InitQueries()
+    {
+        rayPre = RayPre;
+        sweepPre = SweepPre;
+    }
+
+    /// <summary>The first collider along the ray within maxDistance, skipping what the filter rejects.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+                        Func<Collider, bool>? filter = null)
+    {
+        hit = default;
+        if (disposed) return false;
+        float len = direction.Length();
+        if (!(len > 1e-12f) || !(maxDistance > 0f)) return false;
+        Flush();
+        var dir = direction / len;
+        var saved = rayFilter;
+        rayFilter = filter;
+        bool found;
+        IDynamicTreeProxy? proxy;
+        JVector normal;
+        float lambda;
+        try
+        {
+            found = float.IsPositiveInfinity(maxDistance)
+                ? world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), rayPre, null, out proxy, out normal, out lambda)
+                : world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), maxDistance, rayPre, null, out proxy, out normal, out lambda);
+        }
+        finally { rayFilter = saved; }
+        if (!found || proxy is not RigidBodyShape shape) return false;
+        var c = ColliderOf(shape);
+        if (c == null) return false;
+        hit.Point = origin + dir * lambda;
+        hit.Normal = MathUtil.Normalized(normal.ToV());
+        hit.Distance = lambda;
+        hit.Collider = c;
+        return true;
+    }
+
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity) =>
+        Raycast(origin, direction, out _, maxDistance);
+
+    private bool RayPre(IDynamicTreeProxy proxy)
+    {
+        if (proxy is not RigidBodyShape s) return false;
+        var c = ColliderOf(s);
+        if (c == null || (c.IsTrigger && !QueriesHitTriggers)) return false;
+        return rayFilter == null || rayFilter(c);
+    }
+
+    /// <summary>Every collider overlapping the sphere, in a stable order (first added first); returns the count.</summary>
+    public int OverlapSphere(Vector3 center, float radius, List<Collider> results)
+    {
+        results.Clear();
+        if (disposed || !(radius >= 0f)) return 0;
+        Flush();
+        var c = center.ToJ();
+        var ext = new JVector(radius, radius, radius);
+        var box = new JBoundingBox(c - ext, c + ext);
+        treeHits.Clear();
+        world.DynamicTree.Query(treeHits, in box);
+        probeSphere.Radius = MathF.Max(radius, 1e-4f);
+        var identity = JQuaternion.Identity;
+        seen.Clear();
+        for (int i = 0; i < treeHits.Count; i++)
+        {
+            if (treeHits[i] is not RigidBodyShape s || s.RigidBody == null) continue;
+            var col = ColliderOf(s);
+            if (col == null || (col.IsTrigger && !QueriesHitTriggers) || seen.Contains(col)) continue;
+            var ori = s.RigidBody.Orientation;
+            var pos = s.RigidBody.Position;
+            if (!NarrowPhase.Overlap(in probeSphere, in s, in identity, in ori, in c, in pos)) continue;
+            seen.Add(col);
+            results.Add(col);
+        }
+        treeHits.Clear();
+        results.Sort(ById);
+        return results.Count;
+    }
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Strikewing.Engine.Physics;
+
+// Pose and motion between the components and the solver, both ways, once per step.
+public sealed partial class PhysicsWorld
+{
+    /// <summary>Scenery moved by code goes where its transform now is.</summary>
+    private void SyncStatics()
+    {
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var link = colliders[i].Link;
+            var body = link.StaticBody;
+            if (body == null) continue;
+            var t = colliders[i].Transform;
+            if (t.Version == link.StaticVersion) continue;
+            body.Position = t.Position.ToJ();
+            body.Orientation = t.Rotation.ToJ();
+            link.StaticVersion = t.Version;
+        }
+    }
+
+    /// <summary>
+    /// Before the solver: a transform moved by code is a teleport; the velocity fields are the truth (the flight
+    /// model writes them every step); a pending force or torque is a velocity change over this one step.
+    /// </summary>
+    private void PushBodies(float dt)
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            var link = rb.Link;
+            var body = link.Body!;
+            var t = rb.Transform;
+            if (t.Version != link.SyncedVersion) Teleport(body, t);
+            var motion = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+            if (body.MotionType != motion) body.MotionType = motion;
+            bool gravity = rb.UseGravity && !rb.IsKinematic;
+            if (body.AffectedByGravity != gravity) body.AffectedByGravity = gravity;
+            if (link.AppliedMass != rb.Mass || link.AppliedFreeze != rb.FreezeRotation) ApplyMass(rb);
+
+            var v = rb.Velocity;
+            var w = rb.AngularVelocity;
+            if (!rb.IsKinematic)
+            {
+                v += rb.PendingForce * (dt / rb.EffectiveMass);
+                if (rb.PendingTorque != Vector3.Zero) w += AngularResponse(rb, rb.PendingTorque * dt);
+                if (rb.Drag > 0f) v *= MathF.Max(0f, 1f - rb.Drag * dt);
+                if (rb.AngularDrag > 0f) w *= MathF.Max(0f, 1f - rb.AngularDrag * dt);
+            }
+            rb.PendingForce = rb.PendingTorque = Vector3.Zero;
+            rb.Velocity = v;
+            rb.AngularVelocity = w;
+            body.Velocity = v.ToJ();
+            body.AngularVelocity = w.ToJ();
+        }
+    }
+
+    /// <summary>
+    /// Puts the body where code moved its object. A turn alone (the flight model sets the rotation every step)
+    /// is written straight into the body's state: the solver refreshes its bounds within the step anyway.
+    /// </summary>
+    private static void Teleport(RigidBody body, Transform t)
+    {
+        var p = t.Position.ToJ();
+        var q = t.Rotation.ToJ();
+        ref var data = ref body.Data;
+        bool moved = data.Position.X != p.X || data.Position.Y != p.Y || data.Position.Z != p.Z;
+        if (moved)
+        {
+            body.Position = p;
+            body.Orientation = q;
+        }
+        else data.Orientation = q;
+    }
+
+    /// <summary>After the solver: the bodies move their objects, and the velocity fields read the result.</summary>
+    private void PullBodies()
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            var body = rb.Link.Body!;
+            var t = rb.Transform;
+            t.Position = body.Position.ToV();
+            t.Rotation = body.Orientation.ToQ();
+            rb.Velocity = body.Velocity.ToV();
+            rb.AngularVelocity = body.AngularVelocity.ToV();
+            rb.Link.SyncedVersion = t.Version;
+        }
+    }
+}

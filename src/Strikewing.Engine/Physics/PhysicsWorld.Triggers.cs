@@ -1,0 +1,133 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Strikewing.Engine.Physics;
+
+// Trigger volumes are not solver contacts: the pair filter keeps them out of the solve, and after each step
+// every trigger shape is tested against what it may touch, whatever moves and whatever stands still.
+public sealed partial class PhysicsWorld
+{
+    private readonly List<IDynamicTreeProxy> treeHits = new();
+
+    private void FindTriggerOverlaps()
+    {
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (!c.IsTrigger) continue;
+            var shapes = c.Link.Shapes;
+            var body = c.Link.Body;
+            if (body == null) continue;
+            for (int s = 0; s < shapes.Count; s++)
+            {
+                var shape = shapes[s];
+                var box = BoxOf(shape, body);
+                if (c.Link.StaticBody != null) TestAgainstBodies(c, shape, body, box);
+                else TestAgainstTree(c, shape, body, box);
+            }
+        }
+    }
+
+    /// <summary>A still volume can only be entered by a body: test the moving shapes, not the scenery.</summary>
+    private void TestAgainstBodies(Collider trigger, RigidBodyShape shape, RigidBody body, in JBoundingBox box)
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            var other = rb.Link.Body!;
+            var list = rb.Link.Colliders;
+            for (int k = 0; k < list.Count; k++)
+            {
+                var oc = list[k];
+                if (oc.IsTrigger || IsIgnored(trigger, oc)) continue;
+                var os = oc.Link.Shapes;
+                for (int s = 0; s < os.Count; s++)
+                {
+                    var otherBox = BoxOf(os[s], other);
+                    if (!Overlaps(box, otherBox)) continue;
+                    if (!Touch(shape, body, os[s], other)) continue;
+                    contacts.Record(trigger, oc, trigger: true, default, default, default);
+                    break;
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// A swept body that moved less than its own size in the step may have been run into rather than run into
+    /// something; the solver leaves it out, so its overlaps at the end of the step count as contacts.
+    /// </summary>
+    private void FindSlowSweptOverlaps(float dt)
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            if (!rb.SweptCollision) continue;
+            var body = rb.Link.Body!;
+            float travelled = rb.Velocity.Length() * dt;
+            var list = rb.Link.Colliders;
+            for (int k = 0; k < list.Count; k++)
+            {
+                var c = list[k];
+                if (c.IsTrigger) continue;
+                var shapes = c.Link.Shapes;
+                for (int s = 0; s < shapes.Count; s++)
+                {
+                    var box = BoxOf(shapes[s], body);
+                    var size = box.Max - box.Min;
+                    if (travelled >= MathF.Min(size.X, MathF.Min(size.Y, size.Z))) continue;
+                    TestAgainstTree(c, shapes[s], body, box, trigger: false);
+                }
+            }
+        }
+    }
+
+    private void TestAgainstTree(Collider self, RigidBodyShape shape, RigidBody body, in JBoundingBox box, bool trigger = true)
+    {
+        treeHits.Clear();
+        world.DynamicTree.Query(treeHits, in box);
+        for (int i = 0; i < treeHits.Count; i++)
+        {
+            if (treeHits[i] is not RigidBodyShape s) continue;
+            var other = s.RigidBody;
+            if (other == null || ReferenceEquals(other, body)) continue;
+            var oc = ColliderOf(s);
+            if (oc == null || oc.IsTrigger || IsIgnored(self, oc)) continue;
+            if (contacts.HasThisStep(self, oc)) continue;
+            if (!Overlaps(box, BoxOf(s, other)) || !Touch(shape, body, s, other)) continue;
+            if (trigger) contacts.Record(self, oc, trigger: true, default, default, default);
+            else
+            {
+                var mine = body.Position.ToV();
+                var theirs = other.Position.ToV();
+                var otherVelocity = oc.Link.Owner?.Velocity ?? Vector3.Zero;
+                var selfVelocity = self.Link.Owner?.Velocity ?? Vector3.Zero;
+                contacts.Record(self, oc, trigger: false, (mine + theirs) * 0.5f, MathUtil.Normalized(theirs - mine),
+                    selfVelocity - otherVelocity);
+            }
+        }
+    }
+
+    private static JBoundingBox BoxOf(RigidBodyShape shape, RigidBody body)
+    {
+        var ori = body.Orientation;
+        var pos = body.Position;
+        shape.CalculateBoundingBox(in ori, in pos, out var box);
+        return box;
+    }
+
+    private static bool Overlaps(in JBoundingBox a, in JBoundingBox b) =>
+        a.Min.X <= b.Max.X && a.Max.X >= b.Min.X &&
+        a.Min.Y <= b.Max.Y && a.Max.Y >= b.Min.Y &&
+        a.Min.Z <= b.Max.Z && a.Max.Z >= b.Min.Z;
+
+    private static bool Touch(RigidBodyShape a, RigidBody ba, RigidBodyShape b, RigidBody bb)
+    {
+        var oa = ba.Orientation; var ob = bb.Orientation;
+        var pa = ba.Position; var pb = bb.Position;
+        return NarrowPhase.Overlap(in a, in b, in oa, in ob, in pa, in pb);
+    }
+}

@@ -1,0 +1,139 @@
+using System.Numerics;
+using Strikewing.Engine;
+using Strikewing.Engine.Physics;
+using Strikewing.Game;
+
+namespace Strikewing.Game.Tests.Weapons;
+
+public class DamageTests
+{
+    [Theory]
+    [InlineData("Player", 5.0f, true, 10)]
+    [InlineData("Player", 2.0f, true, 1)]
+    [InlineData("Player", 3.0f, true, 35)]
+    [InlineData("Enemy", 5.0f, true, 35)]
+    [InlineData("Player", 5.0f, false, 35)]   // the owner has no collider: no override
+    public void Projectiles_aimed_at_the_player_hit_for_a_fixed_amount_by_weapon_kind(
+        string firstTag, float effectLife, bool ownerHasCollider, int expected)
+    {
+        Damage damage = null!;
+        var host = WeaponsFixture.Load(scene =>
+        {
+            var owner = scene.Object("Enemy jet", tag: "Enemy");
+            if (ownerHasCollider) owner.Add<BoxCollider>();
+            var shot = scene.Object("Shot");
+            shot.Add<SphereCollider>();
+            damage = shot.Add<Damage>(d =>
+            {
+                d.Owner = owner; d.Damage = 35; d.LifeTimeEffect = effectLife;
+                d.TargetTag = new[] { firstTag, "Enemy" };
+            });
+        });
+        host.Run(1);
+        Assert.Equal(expected, damage.Damage);
+    }
+
+    [Fact]
+    public void A_timed_charge_detonates_by_itself_and_leaves_its_trail_to_fade()
+    {
+        SceneObject shot = null!, trail = null!;
+        var host = WeaponsFixture.Load(scene =>
+        {
+            var fx = scene.CreateTemplate("Blast");
+            shot = scene.Object("Shot", position: new Vector3(3, 4, 5));
+            trail = shot.Child("Smoke", new Vector3(0, 0, -1));
+            var smoke = trail.Add<Strikewing.Engine.Rendering.ParticleSystem>();
+            shot.Add<Damage>(d => { d.TimeActive = 1f; d.Effect = fx; d.LifeTimeEffect = 3f; d.DestroyAfterObject = trail; d.DestryAfterDuration = 2f; });
+        });
+        host.RunUntil(() => !shot.IsAlive());
+        Assert.InRange(host.Now(), 1f, 1f + WeaponsFixture.Frame + 1e-4f);
+        var blast = host.Scene!.Named("Blast(Clone)").Single();
+        Assert.Equal(new Vector3(3, 4, 5), blast.Transform.Position);
+        Assert.True(trail.IsAlive());
+        Assert.Null(trail.Transform.Parent);
+        Assert.Equal(new Vector3(3, 4, 4), trail.Transform.Position);
+        Assert.Equal(0f, trail.GetComponent<Strikewing.Engine.Rendering.ParticleSystem>()!.EmissionRate);
+
+        host.RunSeconds(2.05f);
+        Assert.False(trail.IsAlive());
+        Assert.True(blast.IsAlive());
+        host.RunSeconds(1f);
+        Assert.False(blast.IsAlive());
+    }
+
+    [Fact]
+    public void A_random_timer_detonates_between_half_and_all_of_its_time()
+    {
+        for (int seed = 1; seed <= 8; seed++)
+        {
+            Damage damage = null!;
+            var host = WeaponsFixture.Load(scene =>
+                damage = scene.Object("Shot").Add<Damage>(d => { d.TimeActive = 4f; d.RandomTimeActive = true; }), seed: seed);
+            host.Run(1);
+            Assert.InRange(damage.TimeActive, 2f, 4f);
+            var shot = damage.GameObject;
+            host.RunUntil(() => !shot.IsAlive());
+            Assert.InRange(host.Now(), 2f, 4f + WeaponsFixture.Frame + 1e-4f);
+        }
+    }
+}
+
+public class EffectTests
+{
+    [Theory]
+    [InlineData(2, true, 1f)]
+    [InlineData(0, false, 0.5f)]   // keeps the template's own scale
+    [InlineData(20, false, 20f)]
+    public void Debris_pieces_take_their_scale(int scale, bool random, float expected)
+    {
+        var host = WeaponsFixture.Load(scene =>
+        {
+            var piece = scene.CreateTemplate("Piece");
+            piece.Transform.LocalScale = new Vector3(0.5f);
+            scene.Object("Boom", position: new Vector3(0, 100, 0))
+                .Add<ExplosionObject>(e => { e.Prefab = piece; e.Num = 6; e.Scale = scale; e.RandomScale = random; });
+        });
+        host.Run(1);
+        var pieces = host.Scene!.Named("Piece(Clone)");
+        Assert.Equal(6, pieces.Count);
+        foreach (var p in pieces)
+        {
+            Assert.Equal(new Vector3(expected), p.Transform.LocalScale);
+            var offset = p.Transform.Position - new Vector3(0, 100, 0);
+            Assert.InRange(offset.X, -1.0001f, 0.9001f);
+            Assert.InRange(offset.Y, -1.0001f, 1.9001f);
+            Assert.InRange(offset.Z, -1.0001f, 0.9001f);
+        }
+        host.RunSeconds(2.05f);
+        Assert.Empty(host.Scene.Named("Piece(Clone)"));
+    }
+
+    [Fact]
+    public void DeadTime_removes_its_object_after_three_seconds_by_default()
+    {
+        SceneObject o = null!;
+        var host = WeaponsFixture.Load(scene => o = scene.Object("Wreck").With<DeadTime>());
+        host.RunSeconds(2.95f);
+        Assert.True(o.IsAlive());
+        host.RunSeconds(0.1f);
+        Assert.False(o.IsAlive());
+    }
+
+    [Fact]
+    public void AddForce_pushes_and_spins_once_within_its_random_bounds()
+    {
+        Rigidbody body = null!;
+        var host = WeaponsFixture.Load(scene =>
+        {
+            var o = scene.Object("Piece");
+            body = o.Add<Rigidbody>(b => { b.UseGravity = false; b.Mass = 1f; });
+            o.Add<AddForce>(f => { f.Force = new Vector3(100, 0, 0); f.TurqueForce = new Vector3(0, 50, 0); });
+        });
+        host.Run(3);
+        Assert.Equal(new Vector3(100 * 0.02f, 0, 0), body.Velocity);
+        // The spin depends on the body's shape; it is about y alone.
+        Assert.True(body.AngularVelocity.Y > 0f);
+        Assert.Equal(0f, body.AngularVelocity.X);
+        Assert.Equal(0f, body.AngularVelocity.Z);
+    }
+}
