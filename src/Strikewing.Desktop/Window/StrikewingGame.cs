@@ -84,6 +84,8 @@ internal sealed class StrikewingGame : Microsoft.Xna.Framework.Game
         if (Pressed(keys, Keys.Escape)) playerReleasedCursor = true;
 
         var box = CurrentLetterbox();
+        // Escape holds until the game lets go and asks again, or the player clicks back in.
+        if (!platform.Input.CursorLocked) playerReleasedCursor = false;
         bool gameWantsLock = platform.Input.CursorLocked && IsActive && session.Plan.Script == null;
         // A click back into the window takes the mouse again if the game still wants it.
         if (playerReleasedCursor && gameWantsLock && Mouse.GetState().LeftButton == ButtonState.Pressed)
