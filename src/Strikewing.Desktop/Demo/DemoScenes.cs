@@ -76,14 +76,14 @@ public static class DemoScenes
     private static void BuildAxisPillars(Scene scene, Vector3 origin)
     {
         var root = scene.Object("Axes", position: origin);
-        var lit = (Color c) => new Material(c) { Emissive = Colors(c, 0.25f) };
+        var lit = (Color c) => new Material(c) { Emissive = Dimmed(c, 0.25f) };
         root.Child("Origin").With<MeshRenderer>(r => { r.Mesh = Meshes.Box(14f); r.Material = lit(Color.White); });
         root.Child("+X", localPosition: new Vector3(45f, 0, 0)).With<MeshRenderer>(r => { r.Mesh = Meshes.Box(new Vector3(70f, 8f, 8f)); r.Material = lit(Color.Red); });
         root.Child("+Y", localPosition: new Vector3(0, 45f, 0)).With<MeshRenderer>(r => { r.Mesh = Meshes.Box(new Vector3(8f, 70f, 8f)); r.Material = lit(Color.Green); });
         root.Child("+Z", localPosition: new Vector3(0, 0, 45f)).With<MeshRenderer>(r => { r.Mesh = Meshes.Box(new Vector3(8f, 8f, 70f)); r.Material = lit(Color.Blue); });
     }
 
-    private static Color Colors(Color c, float k) => new(c.R * k, c.G * k, c.B * k);
+    private static Color Dimmed(Color c, float k) => new(c.R * k, c.G * k, c.B * k);
 
     private static void BuildTown(Scene scene, HeightGrid grid, float x0, float z0)
     {
