@@ -42,20 +42,10 @@ public class MissionBench
             long t0 = Stopwatch.GetTimestamp();
             var host = Build(25, firing);
             double buildMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-            const int frames = 600;
-            var times = new double[frames];
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < frames; i++)
-            {
-                long s = Stopwatch.GetTimestamp();
-                host.Run(1);
-                times[i] = Stopwatch.GetElapsedTime(s).TotalMicroseconds;
-            }
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            Array.Sort(times);
+            var f = QuickMeasure.Frames(host, 600);
             Console.WriteLine($"mission 25 headless, guns {(firing ? "firing" : "silent")}: loaded and warmed in {buildMs:F0} ms; " +
-                              $"median {times[frames / 2]:F0} us, p95 {times[frames * 95 / 100]:F0} us per frame; " +
-                              $"{(double)bytes / frames:F0} bytes allocated per frame");
+                              $"median {f.MedianMicros:F0} us, p95 {f.P95Micros:F0} us per frame; " +
+                              $"{f.BytesPerFrame:F0} bytes allocated per frame");
         }
     }
 }

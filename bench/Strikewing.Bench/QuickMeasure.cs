@@ -1,15 +1,16 @@
 using System.Diagnostics;
 
 /// <summary>
-/// A fast look without the full benchmark harness: `dotnet run -c Release -- quick` prints the median time and
-/// the bytes allocated per frame of the frame-loop scene.
+/// A fast look without the full benchmark harness: `dotnet run -c Release -- quick` prints median times and
+/// bytes allocated per frame.
 /// </summary>
 public static class QuickMeasure
 {
-    public static void FrameLoop()
+    public readonly record struct FrameStats(double MedianMicros, double P95Micros, double BytesPerFrame);
+
+    /// <summary>Runs single frames, timing each; allocation is counted over the whole run.</summary>
+    public static FrameStats Frames(Strikewing.Engine.HeadlessHost host, int frames)
     {
-        var host = FrameLoopBench.Build(1000);
-        const int frames = 600;
         var times = new double[frames];
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames; i++)
@@ -20,7 +21,13 @@ public static class QuickMeasure
         }
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Array.Sort(times);
-        Console.WriteLine($"frame loop, 1000 objects x 3 components: median {times[frames / 2]:F1} us/frame, " +
-                          $"{(double)bytes / frames:F1} bytes allocated per frame");
+        return new FrameStats(times[frames / 2], times[frames * 95 / 100], (double)bytes / frames);
+    }
+
+    public static void FrameLoop()
+    {
+        var s = Frames(FrameLoopBench.Build(1000), 600);
+        Console.WriteLine($"frame loop, 1000 objects x 3 components: median {s.MedianMicros:F1} us/frame, " +
+                          $"{s.BytesPerFrame:F1} bytes allocated per frame");
     }
 }
