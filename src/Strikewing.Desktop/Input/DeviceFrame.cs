@@ -10,6 +10,8 @@ internal struct DeviceFrame
     public GamePadState Pad;
     /// <summary>Mouse travel since last frame in window pixels; only while the cursor is locked.</summary>
     public Vector2 MouseDelta;
+    /// <summary>The stick the mouse travel has pushed, each axis in [-1, 1]; zero while the cursor is free.</summary>
+    public Vector2 MouseStick;
     public bool CursorLocked;
     /// <summary>The mouse in logical 800 x 480 pixels, origin top left.</summary>
     public Vector2 Pointer;

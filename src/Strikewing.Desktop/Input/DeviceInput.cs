@@ -15,12 +15,14 @@ internal sealed class DeviceInput : IInputSource
     private DeviceFrame frame;
     private bool wasLocked;
     private Vector2 lastPointer;
+    private readonly MouseStick stick = new();
 
     public bool CursorLocked => frame.CursorLocked;
 
     /// <param name="locked">The game wants the cursor locked and the player has not released it.</param>
     /// <param name="clientWidth">Window client size, for the centre the mouse is pulled back to.</param>
-    public void Poll(bool locked, int clientWidth, int clientHeight, in Letterbox box, KeyboardState keyboard)
+    /// <param name="dt">Real seconds since the last poll, for the stick's return to centre.</param>
+    public void Poll(float dt, bool locked, int clientWidth, int clientHeight, in Letterbox box, KeyboardState keyboard)
     {
         var mouse = Mouse.GetState();
         int cx = clientWidth / 2, cy = clientHeight / 2;
@@ -33,12 +35,14 @@ internal sealed class DeviceInput : IInputSource
         }
         else lastPointer = box.ToLogical(mouse.X, mouse.Y);
         wasLocked = locked;
+        stick.Update(delta, dt, locked);
 
         frame = new DeviceFrame
         {
             Keyboard = keyboard,
             Pad = GamePad.GetState(0),
             MouseDelta = delta,
+            MouseStick = stick.Value,
             CursorLocked = locked,
             Pointer = lastPointer,
             LeftButton = mouse.LeftButton == ButtonState.Pressed,

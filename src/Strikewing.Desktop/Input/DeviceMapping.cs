@@ -7,7 +7,7 @@ namespace Strikewing.Desktop.Input;
 /// <summary>
 /// Maps the desk's devices onto the game's virtual input names:
 /// <list type="bullet">
-/// <item>"Mouse X"/"Mouse Y" (roll/pitch): mouse travel while the cursor is locked, the arrow keys, the left stick;</item>
+/// <item>"Mouse X"/"Mouse Y" (roll/pitch): the mouse stick (travel while the cursor is locked), the arrow keys, the left stick;</item>
 /// <item>"Horizontal" (yaw): A/D, the right stick; "Vertical" (throttle): W/S, the right trigger;</item>
 /// <item>"Fire2" (next weapon): right mouse button, pad Y; keys E and Q (the two launchers): pad A/right shoulder
 /// and pad B/left shoulder; C (camera): pad X; N (hold to stop levelling): left stick press.</item>
@@ -16,9 +16,6 @@ namespace Strikewing.Desktop.Input;
 /// </summary>
 internal static class DeviceMapping
 {
-    /// <summary>Axis units per pixel of mouse travel in one frame.</summary>
-    public const float MouseSensitivity = 0.1f;
-
     public const string Fire2 = "Fire2";
 
     public static void Fill(in DeviceFrame f, InputSample into)
@@ -27,8 +24,8 @@ internal static class DeviceMapping
         var pad = f.Pad;
         bool padOn = pad.IsConnected;
 
-        float mouseX = f.CursorLocked ? f.MouseDelta.X * MouseSensitivity : 0f;
-        float mouseY = f.CursorLocked ? -f.MouseDelta.Y * MouseSensitivity : 0f;   // window y grows downwards
+        float mouseX = f.CursorLocked ? f.MouseStick.X : 0f;
+        float mouseY = f.CursorLocked ? f.MouseStick.Y : 0f;
         mouseX += Held(kb, XnaKeys.Right) - Held(kb, XnaKeys.Left);
         mouseY += Held(kb, XnaKeys.Up) - Held(kb, XnaKeys.Down);
         float horizontal = Held(kb, XnaKeys.D) - Held(kb, XnaKeys.A);

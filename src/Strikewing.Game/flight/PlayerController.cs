@@ -27,7 +27,12 @@ public class PlayerController : Component
         flight = GetComponent<FlightSystem>();
         View = Scene.FindFirst<FlightView>();
         if (flight != null) directVelBack = flight.DirectVelocity;
+        // The mouse is the stick while the jet flies; on a desk that means holding the cursor.
+        Input.CursorLocked = true;
     }
+
+    // A jet that is gone gives the mouse back, so the screens that follow can be clicked.
+    protected override void OnDisable() => Input.CursorLocked = false;
 
     protected override void OnFrame()
     {

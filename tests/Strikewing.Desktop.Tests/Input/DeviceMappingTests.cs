@@ -46,14 +46,31 @@ public class DeviceMappingTests
     }
 
     [Fact]
-    public void Mouse_travel_steers_only_while_the_cursor_is_locked()
+    public void The_mouse_stick_steers_only_while_the_cursor_is_locked()
     {
-        var travel = new NumVector2(5, -20);   // right and up, in window pixels
-        var free = Map(new DeviceFrame { MouseDelta = travel, CursorLocked = false });
+        var stick = new NumVector2(0.5f, -0.25f);
+        var free = Map(new DeviceFrame { MouseStick = stick, CursorLocked = false });
         Assert.Equal(0f, free.GetAxis("Mouse X"));
-        var locked = Map(new DeviceFrame { MouseDelta = travel, CursorLocked = true });
+        var locked = Map(new DeviceFrame { MouseStick = stick, CursorLocked = true });
         Assert.Equal(0.5f, locked.GetAxis("Mouse X"), 4);
-        Assert.Equal(1f, locked.GetAxis("Mouse Y"));        // 2.0 clamped: moving up pitches like the up arrow
+        Assert.Equal(-0.25f, locked.GetAxis("Mouse Y"), 4);
+    }
+
+    [Fact]
+    public void Mouse_travel_pushes_the_stick_which_holds_while_moving_and_recentres_at_rest()
+    {
+        var stick = new MouseStick();
+        float full = MouseStick.PixelsForFullDeflection;
+        stick.Update(new NumVector2(full / 2, -full / 4), 1f / 60f, locked: true);   // right and up
+        Assert.Equal(new NumVector2(0.5f, 0.25f), stick.Value);
+        stick.Update(new NumVector2(full * 3, 0), 1f / 60f, locked: true);
+        Assert.Equal(1f, stick.Value.X);                                           // clamped
+        for (int i = 0; i < 60; i++) stick.Update(NumVector2.Zero, 1f / 60f, locked: true);
+        Assert.True(stick.Value.Length() < 1f, "a resting mouse lets the stick return");
+        for (int i = 0; i < 120; i++) stick.Update(NumVector2.Zero, 1f / 60f, locked: true);
+        Assert.Equal(NumVector2.Zero, stick.Value);
+        stick.Update(new NumVector2(full, 0), 1f / 60f, locked: false);
+        Assert.Equal(NumVector2.Zero, stick.Value);                                // a free cursor never steers
     }
 
     [Fact]

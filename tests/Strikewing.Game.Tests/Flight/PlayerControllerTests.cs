@@ -148,4 +148,15 @@ public class PlayerControllerTests
         rig.Run(1);
         Assert.Equal(0, weapons.CurrentWeapon);
     }
+
+    [Fact]
+    public void The_flying_jet_holds_the_cursor_and_gives_it_back_when_it_is_gone()
+    {
+        var (rig, _) = Jet(new LiveInput());
+        rig.Run(1);
+        Assert.True(rig.Host.Platform.Input.CursorLocked);
+        rig.Scene.Destroy(rig.Jet);
+        rig.Run(1);
+        Assert.False(rig.Host.Platform.Input.CursorLocked);
+    }
 }
