@@ -270,7 +270,12 @@ public class JetHandlingTests
             var faster = JetHandling.Of(bySpeed[i]);
             Assert.True(faster.Speed >= slower.Speed, $"jet {bySpeed[i]} should not be slower than jet {bySpeed[i - 1]}");
         }
-        Assert.True(JetHandling.Of(7).SpeedRoll > JetHandling.Of(0).SpeedRoll * 2f);
+        // The best jet pulls more than twice as hard and out-rolls and out-yaws the first; its roll is kept in
+        // check so a held roll stick cannot tip it past the vertical in self-levelling flight.
+        var first = JetHandling.Of(0);
+        var best = JetHandling.Of(7);
+        Assert.True(best.SpeedPitch > first.SpeedPitch * 2f);
+        Assert.True(best.SpeedRoll > first.SpeedRoll && best.SpeedYaw > first.SpeedYaw);
         for (int jet = 0; jet < JetHandling.JetCount; jet++)
         {
             var h = JetHandling.Of(jet);

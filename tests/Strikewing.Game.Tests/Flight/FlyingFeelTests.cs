@@ -63,6 +63,39 @@ public class FlyingFeelTests
         Assert.InRange(Bank(rig), -3f, 3f);
     }
 
+    [Theory]
+    [InlineData(0)] [InlineData(1)] [InlineData(2)] [InlineData(3)] [InlineData(4)]
+    [InlineData(5)] [InlineData(6)] [InlineData(7)] [InlineData(8)]
+    public void Every_jet_held_on_full_roll_stick_banks_short_of_the_vertical_and_turns_round(int jetNumber)
+    {
+        // The self-levelling must win against a held roll stick: a jet that tips past the vertical turns its
+        // yaw into a dive and spirals into the ground instead of coming round.
+        var rig = Jet(jetNumber, simple: true);
+        float y0 = rig.Jet.Transform.Position.Y, last = Heading(rig), turned = 0f, deepestBank = 0f;
+        input.Axis("Mouse X", 1f);
+        int frames = 0;
+        while (turned < 180f && frames < 60 * 10)
+        {
+            rig.Run(1);
+            frames++;
+            turned += MathUtil.Wrap180(Heading(rig) - last);
+            last = Heading(rig);
+            deepestBank = MathF.Min(deepestBank, Bank(rig));
+        }
+        Assert.True(turned >= 180f, $"jet {jetNumber} turned only {turned} degrees in 10 s");
+        Assert.True(deepestBank > -80f, $"jet {jetNumber} banked to {deepestBank}");
+        Assert.True(rig.Jet.Transform.Position.Y > y0 - 400f, $"jet {jetNumber} sank {y0 - rig.Jet.Transform.Position.Y}");
+    }
+
+    [Fact]
+    public void No_two_jets_fly_alike()
+    {
+        // Jets 2 and 6 show the same hangar bars, yet are different airframes.
+        for (int a = 0; a < JetHandling.JetCount; a++)
+            for (int b = a + 1; b < JetHandling.JetCount; b++)
+                Assert.True(JetHandling.Of(a) != JetHandling.Of(b), $"jets {a} and {b} handle the same");
+    }
+
     [Fact]
     public void Rudder_turns_the_nose_flat_and_stops_when_released()
     {
