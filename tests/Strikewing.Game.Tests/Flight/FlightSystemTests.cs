@@ -167,10 +167,18 @@ public class FlightSystemInputTests
     [Fact]
     public void Turn_input_adds_up_and_the_yaw_rate_decays_in_the_physics_step()
     {
-        var f = AfterFrame(0.02f);
+        var rig = new FlightRig();
+        rig.Run(1);
+        var f = rig.Flight;
         f.TurnControl(1f);
         f.TurnControl(1f);
         Assert.Equal(0.04f, f.yaw, 5);
+
+        // One 0.02 s step turns the nose by the rate, then lets 2 % of it go; no frame adds turn here.
+        var before = f.CommandedRotation;
+        rig.Run(1);
+        Assert.Equal(0.04f * 0.98f, f.yaw, 6);
+        Assert.True(Angles.Between(f.CommandedRotation, before * MathUtil.Euler(0, 0.04f, 0)) < 1e-3f);
     }
 }
 
