@@ -88,6 +88,7 @@ public class FlightView : Component
             var view = Cameras[i];
             if (!view.IsAlive()) continue;
             var cam = view!.GetComponent<Camera>();
+            // A camera on a switched-off object shows nothing, so it does not count as live either.
             if (cam != null && cam.Enabled && view.ActiveInHierarchy) return;
         }
         SetView(GameObject, true);
