@@ -51,8 +51,30 @@ public partial class WeaponLauncher
     // The marks follow whichever view the player switched to: the main camera is the one being drawn.
     private void FollowCamera()
     {
-        var rendering = Camera.Main(Scene);
+        var rendering = MainCameraThisFrame();
         if (rendering != null && rendering != CurrentCamera) CurrentCamera = rendering;
+    }
+
+    // Finding the main camera walks the whole live hierarchy; every armed aircraft's launchers ask each frame,
+    // so the answer is worked out once per frame and scene and shared, like the one view that gets drawn.
+    // Held weakly, so a scene that has been left is not kept alive by it.
+    [ThreadStatic] private static WeakReference<Scene>? cameraScene;
+    [ThreadStatic] private static WeakReference<Camera>? cameraOfFrame;
+    [ThreadStatic] private static int cameraFrame;
+
+    private Camera? MainCameraThisFrame()
+    {
+        int frame = Time.FrameCount;
+        var scene = cameraScene ??= new WeakReference<Scene>(null!);
+        var camera = cameraOfFrame ??= new WeakReference<Camera>(null!);
+        if (frame != cameraFrame || !scene.TryGetTarget(out var s) || s != Scene)
+        {
+            scene.SetTarget(Scene);
+            camera.SetTarget(Camera.Main(Scene)!);
+            cameraFrame = frame;
+        }
+        // A camera removed since the lookup is not handed on.
+        return camera.TryGetTarget(out var c) && c.IsAlive() ? c : null;
     }
 
     private void SpinBarrel()
