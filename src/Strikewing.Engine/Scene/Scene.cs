@@ -146,9 +146,11 @@ public sealed class Scene
     private void RemoveTree(SceneObject o)
     {
         if (o.IsDestroyed) return;
+        // Disable hooks first, while the object still hangs where it was: a child's hook that reads its world
+        // position (to leave an effect there) must not see its local pose.
+        MarkRemoved(o);
         if (o.Transform.Parent == null) roots.Remove(o);
         o.Transform.DetachForRemoval();
-        MarkRemoved(o);
     }
 
     private void MarkRemoved(SceneObject o)
