@@ -135,11 +135,15 @@ public sealed class Scene
                 if (!o.IsDestroyed && !o.DestroyQueued) { o.DestroyQueued = true; removeAtEndOfFrame.Add(o); }
             }
         }
-        // A removal may remove more (a disable hook destroying another object): loop until settled.
-        for (int i = 0; i < removeAtEndOfFrame.Count; i++) RemoveTree(removeAtEndOfFrame[i]);
-        removeAtEndOfFrame.Clear();
-        for (int i = 0; i < removeComponents.Count; i++) RemoveComponent(removeComponents[i]);
-        removeComponents.Clear();
+        // A removal may remove more (a disable hook destroying another object or component): loop until
+        // settled, so whatever a hook removes also receives nothing after this frame.
+        while (removeAtEndOfFrame.Count > 0 || removeComponents.Count > 0)
+        {
+            for (int i = 0; i < removeAtEndOfFrame.Count; i++) RemoveTree(removeAtEndOfFrame[i]);
+            removeAtEndOfFrame.Clear();
+            for (int i = 0; i < removeComponents.Count; i++) RemoveComponent(removeComponents[i]);
+            removeComponents.Clear();
+        }
         if (listsNeedCompaction) CompactLists();
     }
 

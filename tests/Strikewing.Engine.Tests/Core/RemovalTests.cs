@@ -26,6 +26,34 @@ public class RemovalTests
         Assert.Equal(new Vector3(11, 0, 0), hook.Seen);
     }
 
+    private sealed class DestroyOnDisable : Component
+    {
+        public SceneObject? Other;
+        protected internal override void OnDisable() => Scene.Destroy(Other);
+    }
+
+    [Fact]
+    public void An_object_destroyed_by_a_removed_components_disable_hook_goes_in_the_same_frame()
+    {
+        var log = new EventLog();
+        var host = Game.With(s =>
+        {
+            var victim = s.Object("victim");
+            victim.Add<Recorder>(r => { r.Log = log; r.Label = "v"; });
+            s.Object("keeper").Add<DestroyOnDisable>(d => d.Other = victim);
+        });
+        var victim = host.Scene!.Find("victim")!;
+        host.Run(1);
+        host.Scene.Destroy(host.Scene.Find("keeper")!.GetComponent<DestroyOnDisable>());
+        log.Clear();
+        host.Run(1);
+        Assert.Equal(new[] { "v.frame", "v.gui", "v.disable" }, log);
+        Assert.False(victim.IsAlive());
+        log.Clear();
+        host.Run(1);
+        Assert.Empty(log);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
