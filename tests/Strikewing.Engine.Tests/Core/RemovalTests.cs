@@ -80,4 +80,27 @@ public class RemovalTests
         Assert.False(child.IsAlive());
         Assert.Empty(host.Scene.AllObjects());
     }
+
+    [Fact]
+    public void Reparenting_through_a_stale_reference_does_nothing()
+    {
+        var host = Game.With(s =>
+        {
+            s.Object("gone").Child("gone child");
+            s.Object("live");
+        });
+        var scene = host.Scene!;
+        var gone = scene.Find("gone")!;
+        var goneChild = scene.Find("gone child")!;
+        var live = scene.Find("live")!;
+        scene.Destroy(gone);
+        host.Run(1);
+
+        goneChild.Transform.SetParent(null);
+        live.Transform.SetParent(gone.Transform);
+
+        Assert.Equal(new[] { live }, scene.AllObjects());
+        Assert.True(live.ActiveInHierarchy);
+        Assert.Null(live.Transform.Parent);
+    }
 }
