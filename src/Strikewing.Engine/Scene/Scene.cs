@@ -19,6 +19,7 @@ public sealed class Scene
     internal readonly List<Component> GuiList = new();
     internal readonly List<Component> PendingStart = new();
     private bool listsNeedCompaction;
+    private bool unloading;
 
     internal Scene(string name, Platform platform)
     {
@@ -189,7 +190,14 @@ public sealed class Scene
     /// <summary>Unloads: every object is switched off and removed, with nothing called afterwards.</summary>
     internal void Unload()
     {
-        foreach (var r in roots.ToArray()) RemoveTree(r);
+        // A disable hook may still make or switch on objects; in a scene that is going they must not wake,
+        // and the loop takes them down with the rest.
+        unloading = true;
+        while (roots.Count > 0)
+        {
+            var r = roots[0];
+            if (r.IsDestroyed) roots.RemoveAt(0); else RemoveTree(r);
+        }
         foreach (var t in templates) t.IsDestroyed = true;
         roots.Clear();
         removeLater.Clear();
@@ -377,6 +385,7 @@ public sealed class Scene
     /// <summary>Wake once, enable hook while enabled, and queue the start.</summary>
     private void Activate(Component c)
     {
+        if (unloading) return;
         if (!c.Woken) { c.Woken = true; Loop.CallWake(c); }
         if (c.Destroyed || !c.IsActiveAndEnabled) return;
         if (!c.EnabledCalled) { c.EnabledCalled = true; Loop.CallEnable(c); }

@@ -31,6 +31,36 @@ public class SceneLoadTests
         Assert.Equal(3, host.Platform.Prefs.GetInt("Level"));
     }
 
+    private sealed class WreckOnDisable : Component
+    {
+        public SceneObject? Wreck;
+        public SceneObject? Made;
+        protected internal override void OnDisable() => Made = Scene.Instantiate(Wreck!);
+    }
+
+    [Fact]
+    public void A_copy_made_by_a_disable_hook_while_the_scene_unloads_never_wakes_and_goes_with_it()
+    {
+        var log = new EventLog();
+        var host = new HeadlessHost(new Platform(faults: new FaultReporter(TextWriter.Null)));
+        host.Platform.Scenes.Register("one", s =>
+        {
+            var wreck = s.CreateTemplate("wreck");
+            wreck.Add<Recorder>(r => { r.Log = log; r.Label = "wreck"; });
+            s.Object("jet").Add<WreckOnDisable>(w => w.Wreck = wreck);
+        });
+        host.Platform.Scenes.Register("two", s => s.Object("b"));
+        host.Load("one");
+        var hook = host.Scene!.Find("jet")!.GetComponent<WreckOnDisable>()!;
+        host.Run(1);
+        host.Platform.Scenes.Load("two");
+        host.Run(2);
+        Assert.Empty(log);
+        Assert.NotNull(hook.Made);
+        Assert.False(hook.Made.IsAlive());
+        Assert.Equal("two", host.Scene!.Name);
+    }
+
     [Fact]
     public void Unknown_scene_is_reported_and_the_current_one_stays()
     {
