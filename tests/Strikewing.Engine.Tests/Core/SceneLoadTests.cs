@@ -31,6 +31,28 @@ public class SceneLoadTests
         Assert.Equal(3, host.Platform.Prefs.GetInt("Level"));
     }
 
+    [Theory]
+    [InlineData("wake")]
+    [InlineData("start")]
+    public void Load_asked_for_in_a_wake_or_start_waits_for_the_end_of_the_first_frame(string when)
+    {
+        var log = new EventLog();
+        var host = new HeadlessHost(new Platform(faults: new FaultReporter(TextWriter.Null)));
+        host.Platform.Scenes.Register("one", s => s.Object("a").Add<Recorder>(r =>
+        {
+            r.Log = log; r.Label = "a";
+            if (when == "wake") r.WakeAction = me => me.Platform.Scenes.Load("two");
+            else r.StartAction = me => me.Platform.Scenes.Load("two");
+        }));
+        host.Platform.Scenes.Register("two", s => s.Object("b").Add<Recorder>(r => { r.Log = log; r.Label = "b"; }));
+        host.Load("one");
+        Assert.Equal("one", host.Scene!.Name);
+        host.Run(1);
+        Assert.Equal(new[] { "a.wake", "a.enable", "a.start", "a.frame", "a.gui", "a.disable", "b.wake", "b.enable" }, log);
+        Assert.Equal("two", host.Scene!.Name);
+        Assert.Null(host.Platform.Scenes.PendingLoad);
+    }
+
     private sealed class WreckOnDisable : Component
     {
         public SceneObject? Wreck;
