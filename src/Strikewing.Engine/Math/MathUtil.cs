@@ -102,8 +102,10 @@ public static class MathUtil
         var r = Vector3.Cross(up, f);
         if (r.LengthSquared() < 1e-12f)
         {
-            // Looking straight along the up axis: any right vector perpendicular to it will do.
-            r = Vector3.Cross(MathF.Abs(f.Z) < 0.9f ? Forward : Right, f);
+            // Looking straight along the up axis: keep the right wing on world x, so straight up is a plain
+            // pitch up (euler(270, 0, 0)) like straight down is a plain pitch down, never a half roll.
+            r = Right - f * Vector3.Dot(Right, f);
+            if (r.LengthSquared() < 1e-12f) r = Vector3.Cross(Forward, f);
         }
         r = Vector3.Normalize(r);
         var u = Vector3.Cross(f, r);

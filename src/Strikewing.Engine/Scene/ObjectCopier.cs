@@ -1,13 +1,15 @@
 using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Strikewing.Engine;
 
 /// <summary>
 /// Deep copies of object trees. Every component is copied field by field; references to objects, transforms
 /// and components inside the copied tree are remapped to their copies, references outside it (other
-/// templates, textures, sounds) are shared. Arrays and lists are copied, element by element.
+/// templates, textures, sounds) are shared. Arrays and lists are copied, element by element, and so are structs
+/// that hold references.
 /// </summary>
 internal static class ObjectCopier
 {
@@ -60,11 +62,19 @@ internal static class ObjectCopier
             case SceneObject or Transform or Component:
                 return map.TryGetValue(v, out var mapped) ? mapped : v;
             case string: return v;
+            case ValueType when HoldsReferences(v.GetType()):
+            {
+                // A struct with references (a target and its offset, say) is copied field by field so the
+                // references inside it are remapped like any other.
+                var copy = RuntimeHelpers.GetObjectValue(v)!;
+                foreach (var f in StructFields(v.GetType())) f.SetValue(copy, CopyValue(f.GetValue(v), map));
+                return copy;
+            }
             case Array a:
             {
                 var copy = (Array)a.Clone();
                 var et = a.GetType().GetElementType()!;
-                if (!et.IsValueType)
+                if (!et.IsValueType || HoldsReferences(et))
                     for (int i = 0; i < copy.Length; i++) copy.SetValue(CopyValue(a.GetValue(i), map), i);
                 return copy;
             }
@@ -78,6 +88,23 @@ internal static class ObjectCopier
             default: return v;
         }
     }
+
+    private static readonly ConcurrentDictionary<Type, bool> holdsReferences = new();
+
+    /// <summary>Whether a struct type has a field that may need remapping (any reference but a string).</summary>
+    private static bool HoldsReferences(Type t) => holdsReferences.GetOrAdd(t, static type =>
+    {
+        if (!type.IsValueType || type.IsPrimitive || type.IsEnum) return false;
+        foreach (var f in StructFields(type))
+        {
+            var ft = f.FieldType;
+            if (ft.IsValueType ? HoldsReferences(ft) : ft != typeof(string)) return true;
+        }
+        return false;
+    });
+
+    private static FieldInfo[] StructFields(Type t) =>
+        t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
 
     /// <summary>Fields a copy carries: everything declared below the engine's Component base, bar [NotCopied].</summary>
     private static FieldInfo[] FieldsOf(Type t) => fieldCache.GetOrAdd(t, static type =>

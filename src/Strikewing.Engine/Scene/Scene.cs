@@ -19,6 +19,7 @@ public sealed class Scene
     internal readonly List<Component> GuiList = new();
     internal readonly List<Component> PendingStart = new();
     private bool listsNeedCompaction;
+    private bool unloading;
 
     internal Scene(string name, Platform platform)
     {
@@ -135,20 +136,26 @@ public sealed class Scene
                 if (!o.IsDestroyed && !o.DestroyQueued) { o.DestroyQueued = true; removeAtEndOfFrame.Add(o); }
             }
         }
-        // A removal may remove more (a disable hook destroying another object): loop until settled.
-        for (int i = 0; i < removeAtEndOfFrame.Count; i++) RemoveTree(removeAtEndOfFrame[i]);
-        removeAtEndOfFrame.Clear();
-        for (int i = 0; i < removeComponents.Count; i++) RemoveComponent(removeComponents[i]);
-        removeComponents.Clear();
+        // A removal may remove more (a disable hook destroying another object or component): loop until
+        // settled, so whatever a hook removes also receives nothing after this frame.
+        while (removeAtEndOfFrame.Count > 0 || removeComponents.Count > 0)
+        {
+            for (int i = 0; i < removeAtEndOfFrame.Count; i++) RemoveTree(removeAtEndOfFrame[i]);
+            removeAtEndOfFrame.Clear();
+            for (int i = 0; i < removeComponents.Count; i++) RemoveComponent(removeComponents[i]);
+            removeComponents.Clear();
+        }
         if (listsNeedCompaction) CompactLists();
     }
 
     private void RemoveTree(SceneObject o)
     {
         if (o.IsDestroyed) return;
+        // Disable hooks first, while the object still hangs where it was: a child's hook that reads its world
+        // position (to leave an effect there) must not see its local pose.
+        MarkRemoved(o);
         if (o.Transform.Parent == null) roots.Remove(o);
         o.Transform.DetachForRemoval();
-        MarkRemoved(o);
     }
 
     private void MarkRemoved(SceneObject o)
@@ -183,7 +190,14 @@ public sealed class Scene
     /// <summary>Unloads: every object is switched off and removed, with nothing called afterwards.</summary>
     internal void Unload()
     {
-        foreach (var r in roots.ToArray()) RemoveTree(r);
+        // A disable hook may still make or switch on objects; in a scene that is going they must not wake,
+        // and the loop takes them down with the rest.
+        unloading = true;
+        while (roots.Count > 0)
+        {
+            var r = roots[0];
+            if (r.IsDestroyed) roots.RemoveAt(0); else RemoveTree(r);
+        }
         foreach (var t in templates) t.IsDestroyed = true;
         roots.Clear();
         removeLater.Clear();
@@ -371,6 +385,7 @@ public sealed class Scene
     /// <summary>Wake once, enable hook while enabled, and queue the start.</summary>
     private void Activate(Component c)
     {
+        if (unloading) return;
         if (!c.Woken) { c.Woken = true; Loop.CallWake(c); }
         if (c.Destroyed || !c.IsActiveAndEnabled) return;
         if (!c.EnabledCalled) { c.EnabledCalled = true; Loop.CallEnable(c); }

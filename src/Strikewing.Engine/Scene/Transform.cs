@@ -133,6 +133,8 @@ public sealed class Transform
     public void SetParent(Transform? parent, bool keepWorldPose = true)
     {
         if (parent == Parent) return;
+        // Through a stale reference, to or from a removed object, there is nothing to move.
+        if (GameObject.IsDestroyed || (parent != null && parent.GameObject.IsDestroyed)) return;
         if (parent != null && parent.IsChildOf(this))
             throw new InvalidOperationException($"cannot parent '{GameObject.Name}' under its own descendant '{parent.GameObject.Name}'");
         if (parent != null && parent.GameObject.Scene != GameObject.Scene)

@@ -68,6 +68,64 @@ public class CopyTests
         Assert.Equal(9, wingCopy.GetComponent<Holder>()!.Number);
     }
 
+    public struct Aim
+    {
+        public Transform? Target;
+        public float Lead;
+    }
+
+    private sealed class Aimer : Component
+    {
+        public Aim Main;
+        public Aim[] Spares = Array.Empty<Aim>();
+        public List<Aim> Queue = new();
+        public (SceneObject? Obj, int Count) Pair;
+        [NotCopied] public int Shots = 3;
+        public readonly List<SceneObject> Seen = new();
+    }
+
+    [Fact]
+    public void References_inside_struct_fields_arrays_and_lists_of_structs_are_remapped()
+    {
+        SceneObject? template = null, outside = null;
+        var host = Game.With(s =>
+        {
+            outside = s.Object("outside");
+            template = s.CreateTemplate("Gun");
+            var muzzle = template.Child("Muzzle");
+            template.Add<Aimer>(a =>
+            {
+                a.Main = new Aim { Target = muzzle.Transform, Lead = 2.5f };
+                a.Spares = new[] { new Aim { Target = muzzle.Transform }, new Aim { Target = outside!.Transform } };
+                a.Queue = new List<Aim> { new Aim { Target = muzzle.Transform, Lead = 1f } };
+                a.Pair = (muzzle, 4);
+                a.Shots = 9;
+                a.Seen.Add(muzzle);
+            });
+        });
+        var copy = host.Scene!.Instantiate(template!);
+        var muzzleCopy = copy.Transform.Find("Muzzle")!;
+        var a = copy.GetComponent<Aimer>()!;
+        var original = template!.GetComponent<Aimer>()!;
+
+        Assert.Same(muzzleCopy, a.Main.Target);
+        Assert.Equal(2.5f, a.Main.Lead);
+        Assert.Same(muzzleCopy, a.Spares[0].Target);
+        Assert.Same(outside!.Transform, a.Spares[1].Target);
+        Assert.NotSame(original.Spares, a.Spares);
+        Assert.Same(muzzleCopy, Assert.Single(a.Queue).Target);
+        Assert.Equal(1f, a.Queue[0].Lead);
+        Assert.Same(muzzleCopy.GameObject, a.Pair.Obj);
+        Assert.Equal(4, a.Pair.Count);
+        // The template keeps its own references.
+        Assert.Same(template.Transform.Find("Muzzle"), original.Main.Target);
+
+        // Bookkeeping fields start fresh: [NotCopied] takes the new component's value, a readonly list is its own.
+        Assert.Equal(3, a.Shots);
+        Assert.Empty(a.Seen);
+        Assert.NotSame(original.Seen, a.Seen);
+    }
+
     [Fact]
     public void Templates_are_never_called_nor_found()
     {

@@ -34,6 +34,32 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_copy_made_in_a_wake_wakes_in_the_same_pass_and_every_start_comes_after()
+    {
+        var log = new EventLog();
+        var host = Game.With(s =>
+        {
+            var jet = s.CreateTemplate("jet");
+            jet.Add<Recorder>(r => { r.Log = log; r.Label = "copy"; });
+            s.Object("setup").Add<Recorder>(r =>
+            {
+                r.Log = log; r.Label = "setup";
+                r.WakeAction = me => me.Scene.Instantiate(jet);
+            });
+            s.Object("later").Add<Recorder>(r =>
+            {
+                r.Log = log; r.Label = "later";
+                r.StartAction = me => log.Add(me.Scene.Find("jet(Clone)") != null ? "later.sees copy" : "later.no copy");
+            });
+        });
+        Assert.Equal(new[] { "setup.wake", "copy.wake", "copy.enable", "setup.enable", "later.wake", "later.enable" }, log);
+        log.Clear();
+        host.Run(1);
+        // Starts follow the order of the wakes, all of them after the whole pass.
+        Assert.Equal(new[] { "copy.start", "setup.start", "later.start", "later.sees copy" }, log.Take(4));
+    }
+
+    [Fact]
     public void Physics_steps_run_before_frame_steps_at_the_fixed_rate()
     {
         var log = new EventLog();

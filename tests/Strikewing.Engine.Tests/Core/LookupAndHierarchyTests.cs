@@ -63,6 +63,37 @@ public class LookupAndHierarchyTests
         AssertClose(new Vector3(0, 0, 2), t.InverseTransformPoint(t.Position + t.Forward * 2));
     }
 
+    [Fact]
+    public void World_and_local_points_follow_position_rotation_and_scale_and_reparenting_keeps_the_pose()
+    {
+        var host = Game.With(s =>
+        {
+            var parent = s.Object("parent", position: new Vector3(10, 0, 0), rotation: MathUtil.Euler(0, 90, 0));
+            parent.Transform.LocalScale = new Vector3(2, 3, 4);
+            parent.Child("child", new Vector3(1, 1, 1));
+            s.Object("other", position: new Vector3(0, 5, 0), rotation: MathUtil.Euler(0, 0, 90))
+                .Transform.LocalScale = new Vector3(0.5f, 0.5f, 0.5f);
+        });
+        var parent = host.Scene!.Find("parent")!.Transform;
+        var child = host.Scene.Find("child")!.Transform;
+        var other = host.Scene.Find("other")!.Transform;
+        // (1, 1, 1) scaled to (2, 3, 4), turned +90 about y to (4, 3, -2), moved by (10, 0, 0).
+        AssertClose(new Vector3(14, 3, -2), child.Position);
+        AssertClose(new Vector3(1, 1, 1), parent.InverseTransformPoint(new Vector3(14, 3, -2)));
+        AssertClose(new Vector3(10, 0, 0), parent.TransformPoint(Vector3.Zero));
+
+        child.LocalScale = new Vector3(1, 2, 1);
+        AssertClose(new Vector3(2, 6, 4), child.LossyScale);
+        var rotation = child.Rotation;
+        child.SetParent(other, keepWorldPose: true);
+        AssertClose(new Vector3(14, 3, -2), child.Position);
+        Assert.True(MathUtil.Angle(rotation, child.Rotation) < 0.01f);
+        AssertClose(new Vector3(2, 6, 4), child.LossyScale);
+        // Moving the new parent carries the child along.
+        other.Position += new Vector3(0, 0, 7);
+        AssertClose(new Vector3(14, 3, 5), child.Position);
+    }
+
     internal static void AssertClose(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
         Assert.True((expected - actual).Length() < tolerance, $"expected {expected}, got {actual}");
 }

@@ -76,6 +76,28 @@ public class MathTests
         if (MathF.Abs(Vector3.Normalize(d).Y) < 0.99f) Assert.True(MathUtil.Rotate(q, MathUtil.Up).Y > 0);
     }
 
+    public static TheoryData<Vector3, Vector3> LookRotationsWorkedByHand => new()
+    {
+        // direction, the euler angles of the rotation that looks along it
+        { new(0, 0, 1), new(0, 0, 0) },
+        { new(1, 0, 0), new(0, 90, 0) },
+        { new(0, 0, -3), new(0, 180, 0) },
+        { new(-1, 0, 0), new(0, 270, 0) },
+        { new(1, 0, 1), new(0, 45, 0) },
+        { new(0, 1, 1), new(315, 0, 0) },   // nose up 45
+        { new(0, -1, 1), new(45, 0, 0) },   // nose down 45
+        { new(0, 2, 0), new(270, 0, 0) },   // straight up: a pitch, no roll
+        { new(0, -2, 0), new(90, 0, 0) },   // straight down
+    };
+
+    [Theory]
+    [MemberData(nameof(LookRotationsWorkedByHand))]
+    public void Look_rotation_matches_hand_worked_euler_angles(Vector3 d, Vector3 angles)
+    {
+        var q = MathUtil.LookRotation(d);
+        Assert.True(MathUtil.Angle(q, MathUtil.Euler(angles)) < 0.01f, $"looking along {d} gave {MathUtil.EulerAngles(q)}");
+    }
+
     [Fact]
     public void Look_rotation_of_zero_is_identity() =>
         Assert.Equal(Quaternion.Identity, MathUtil.LookRotation(Vector3.Zero));

@@ -31,6 +31,58 @@ public class SceneLoadTests
         Assert.Equal(3, host.Platform.Prefs.GetInt("Level"));
     }
 
+    [Theory]
+    [InlineData("wake")]
+    [InlineData("start")]
+    public void Load_asked_for_in_a_wake_or_start_waits_for_the_end_of_the_first_frame(string when)
+    {
+        var log = new EventLog();
+        var host = new HeadlessHost(new Platform(faults: new FaultReporter(TextWriter.Null)));
+        host.Platform.Scenes.Register("one", s => s.Object("a").Add<Recorder>(r =>
+        {
+            r.Log = log; r.Label = "a";
+            if (when == "wake") r.WakeAction = me => me.Platform.Scenes.Load("two");
+            else r.StartAction = me => me.Platform.Scenes.Load("two");
+        }));
+        host.Platform.Scenes.Register("two", s => s.Object("b").Add<Recorder>(r => { r.Log = log; r.Label = "b"; }));
+        host.Load("one");
+        Assert.Equal("one", host.Scene!.Name);
+        host.Run(1);
+        Assert.Equal(new[] { "a.wake", "a.enable", "a.start", "a.frame", "a.gui", "a.disable", "b.wake", "b.enable" }, log);
+        Assert.Equal("two", host.Scene!.Name);
+        Assert.Null(host.Platform.Scenes.PendingLoad);
+    }
+
+    private sealed class WreckOnDisable : Component
+    {
+        public SceneObject? Wreck;
+        public SceneObject? Made;
+        protected internal override void OnDisable() => Made = Scene.Instantiate(Wreck!);
+    }
+
+    [Fact]
+    public void A_copy_made_by_a_disable_hook_while_the_scene_unloads_never_wakes_and_goes_with_it()
+    {
+        var log = new EventLog();
+        var host = new HeadlessHost(new Platform(faults: new FaultReporter(TextWriter.Null)));
+        host.Platform.Scenes.Register("one", s =>
+        {
+            var wreck = s.CreateTemplate("wreck");
+            wreck.Add<Recorder>(r => { r.Log = log; r.Label = "wreck"; });
+            s.Object("jet").Add<WreckOnDisable>(w => w.Wreck = wreck);
+        });
+        host.Platform.Scenes.Register("two", s => s.Object("b"));
+        host.Load("one");
+        var hook = host.Scene!.Find("jet")!.GetComponent<WreckOnDisable>()!;
+        host.Run(1);
+        host.Platform.Scenes.Load("two");
+        host.Run(2);
+        Assert.Empty(log);
+        Assert.NotNull(hook.Made);
+        Assert.False(hook.Made.IsAlive());
+        Assert.Equal("two", host.Scene!.Name);
+    }
+
     [Fact]
     public void Unknown_scene_is_reported_and_the_current_one_stays()
     {
