@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Linq.Expressions;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -14,16 +15,34 @@ namespace Strikewing.Engine;
 internal static class ObjectCopier
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> fieldCache = new();
+    private static readonly ConcurrentDictionary<Type, TypeCopier> copiers = new();
+
+    // Scratch reused between copies (projectiles are copied many times a second); a copy made while another
+    // is being made (a component constructor that copies) gets fresh ones.
+    [ThreadStatic] private static Dictionary<object, object>? spareMap;
+    [ThreadStatic] private static List<(Component from, Component to, SceneObject owner)>? sparePairs;
 
     public static SceneObject Copy(SceneObject original, Scene scene, SceneObject? parent)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var pairs = new List<(Component from, Component to, SceneObject owner)>();
-        var root = CopyTree(original, scene, parent, map, pairs, isRoot: true);
-        foreach (var (from, to, _) in pairs) CopyFields(from, to, map);
-        // Attach only after the fields are in, so the engine sees finished components.
-        foreach (var (_, to, owner) in pairs) owner.AddComponent(to);
-        return root;
+        var map = spareMap ?? new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var pairs = sparePairs ?? new List<(Component from, Component to, SceneObject owner)>();
+        spareMap = null;
+        sparePairs = null;
+        try
+        {
+            var root = CopyTree(original, scene, parent, map, pairs, isRoot: true);
+            foreach (var (from, to, _) in pairs) CopyFields(from, to, map);
+            // Attach only after the fields are in, so the engine sees finished components.
+            foreach (var (_, to, owner) in pairs) owner.AddComponent(to);
+            return root;
+        }
+        finally
+        {
+            map.Clear();
+            pairs.Clear();
+            spareMap = map;
+            sparePairs = pairs;
+        }
     }
 
     private static SceneObject CopyTree(SceneObject o, Scene scene, SceneObject? parent,
@@ -38,7 +57,7 @@ internal static class ObjectCopier
         foreach (var c in o.Components)
         {
             if (c.Destroyed) continue;
-            var cc = (Component)Activator.CreateInstance(c.GetType())!;
+            var cc = CopierOf(c.GetType()).Create();
             map[c] = cc;
             pairs.Add((c, cc, copy));
         }
@@ -49,9 +68,59 @@ internal static class ObjectCopier
 
     private static void CopyFields(Component from, Component to, Dictionary<object, object> map)
     {
-        foreach (var f in FieldsOf(from.GetType()))
-            f.SetValue(to, CopyValue(f.GetValue(from), map));
+        CopierOf(from.GetType()).CopyFields(from, to, map);
         to.Enabled = from.Enabled;
+    }
+
+    private static TypeCopier CopierOf(Type t) => copiers.GetOrAdd(t, static type => new TypeCopier(type));
+
+    /// <summary>
+    /// A compiled copy of one component type: numbers, flags, vectors and shared assets are assigned
+    /// directly (no boxing, no reflection per copy); only fields that may hold something to remap go through
+    /// <see cref="CopyValue"/>.
+    /// </summary>
+    private sealed class TypeCopier
+    {
+        public readonly Func<Component> Create;
+        public readonly Action<Component, Component, Dictionary<object, object>> CopyFields;
+
+        public TypeCopier(Type type)
+        {
+            Create = Expression.Lambda<Func<Component>>(Expression.Convert(Expression.New(type), typeof(Component))).Compile();
+            var from = Expression.Parameter(typeof(Component), "from");
+            var to = Expression.Parameter(typeof(Component), "to");
+            var map = Expression.Parameter(typeof(Dictionary<object, object>), "map");
+            var typedFrom = Expression.Variable(type, "f");
+            var typedTo = Expression.Variable(type, "t");
+            var body = new List<Expression>
+            {
+                Expression.Assign(typedFrom, Expression.Convert(from, type)),
+                Expression.Assign(typedTo, Expression.Convert(to, type)),
+            };
+            var copyValue = typeof(ObjectCopier).GetMethod(nameof(CopyValue), BindingFlags.NonPublic | BindingFlags.Static)!;
+            foreach (var f in FieldsOf(type))
+            {
+                Expression value = Expression.Field(typedFrom, f);
+                if (NeedsRemapping(f.FieldType))
+                    value = Expression.Convert(
+                        Expression.Call(copyValue, Expression.Convert(value, typeof(object)), map), f.FieldType);
+                body.Add(Expression.Assign(Expression.Field(typedTo, f), value));
+            }
+            CopyFields = Expression.Lambda<Action<Component, Component, Dictionary<object, object>>>(
+                Expression.Block(new[] { typedFrom, typedTo }, body), from, to, map).Compile();
+        }
+
+        /// <summary>Whether a field of this type can hold an object, transform, component, array or list.</summary>
+        private static bool NeedsRemapping(Type t)
+        {
+            if (t.IsValueType) return HoldsReferences(t);
+            if (t == typeof(string)) return false;
+            if (t.IsArray || t == typeof(object) || t.IsInterface) return true;
+            if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>)) return true;
+            return t.IsAssignableFrom(typeof(SceneObject)) || t.IsAssignableFrom(typeof(Transform))
+                   || typeof(Component).IsAssignableFrom(t) || t.IsAssignableFrom(typeof(Component))
+                   || (!t.IsSealed && t.IsAssignableFrom(typeof(List<object>)));
+        }
     }
 
     private static object? CopyValue(object? v, Dictionary<object, object> map)
