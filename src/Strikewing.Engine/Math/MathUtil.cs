@@ -53,12 +53,15 @@ public static class MathUtil
         // Rotation matrix entries of R = Ry * Rx * Rz (column vectors).
         float x = q.X, y = q.Y, z = q.Z, w = q.W;
         float m12 = 2f * (y * z - w * x);       // row 1, col 2
-        float sinX = -m12;
-        float ax, ay, az;
-        if (MathF.Abs(sinX) > 0.99999f)
+        float m02 = 2f * (x * z + w * y);
+        float m22 = 1f - 2f * (x * x + y * y);
+        float cosX = MathF.Sqrt(m02 * m02 + m22 * m22);
+        // atan2 keeps the pitch precise right up to the vertical, where asin of a value near 1 does not.
+        float ax = MathF.Atan2(-m12, cosX) * Rad2Deg;
+        float ay, az;
+        if (cosX < 1e-6f)
         {
             // Gimbal lock: pitch +-90; fold the roll into the yaw.
-            ax = MathF.CopySign(90f, sinX);
             float m20 = 2f * (x * z - w * y);
             float m00 = 1f - 2f * (y * y + z * z);
             ay = MathF.Atan2(-m20, m00) * Rad2Deg;
@@ -66,9 +69,6 @@ public static class MathUtil
         }
         else
         {
-            ax = MathF.Asin(sinX) * Rad2Deg;
-            float m02 = 2f * (x * z + w * y);
-            float m22 = 1f - 2f * (x * x + y * y);
             float m10 = 2f * (x * y + w * z);
             float m11 = 1f - 2f * (x * x + z * z);
             ay = MathF.Atan2(m02, m22) * Rad2Deg;

@@ -279,7 +279,7 @@ public sealed class Scene
         return results.ToArray();
     }
 
-    /// <summary>The first enabled component of the kind on an active object, in hierarchy order.</summary>
+    /// <summary>The first component of the kind on an active object, in hierarchy order.</summary>
     public T? FindFirst<T>() where T : class
     {
         for (int i = 0; i < roots.Count; i++)

@@ -29,6 +29,8 @@ public class MathTests
     [InlineData(350, 200, 5)]
     [InlineData(0, 0, 0)]
     [InlineData(80, 270, 180)]
+    [InlineData(89.9f, 30, 40)]
+    [InlineData(270.1f, 10, 350)]
     public void Euler_angles_invert_euler_within_0_to_360(float x, float y, float z)
     {
         var q = MathUtil.Euler(x, y, z);
