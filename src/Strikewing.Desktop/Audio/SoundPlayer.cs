@@ -58,10 +58,22 @@ internal sealed class SoundPlayer : IDisposable
                 StopSlot(i);
                 var buffer = Buffer(v.Clip);
                 if (buffer == null) return;
-                var instance = buffer.CreateInstance();
-                instance.IsLooped = v.Loop;
-                Shape(instance, v, listener);
-                instance.Play();
+                SoundEffectInstance instance;
+                try
+                {
+                    instance = buffer.CreateInstance();
+                    instance.IsLooped = v.Loop;
+                    Shape(instance, v, listener);
+                    instance.Play();
+                }
+                // The device ran out of voices: this sound is skipped, the next frame tries again.
+                catch (InstancePlayLimitException) { continue; }
+                catch (Exception e) when (e is NoAudioHardwareException or InvalidOperationException)
+                {
+                    // The device went away mid-game: play on in silence rather than end the run.
+                    GoSilent(e is NoAudioHardwareException ? "the sound device is gone" : e.Message);
+                    return;
+                }
                 instances[i] = instance;
                 startedIds[i] = v.Id;
                 Started++;

@@ -55,5 +55,23 @@ public sealed class LaunchPlan
         string? folder = Path.GetDirectoryName(Path.GetFullPath(file));
         if (folder != null && !Directory.Exists(folder))
             throw new LaunchError($"{option}: folder not found: {folder}");
+        if (folder != null) CheckWritable(option, folder);
+    }
+
+    /// <summary>
+    /// The output is written at the end of the run, through a file beside it that is then renamed: find out now,
+    /// not after the whole run, that the folder takes no new files. The probe vanishes as it is closed.
+    /// </summary>
+    private static void CheckWritable(string option, string folder)
+    {
+        string probe = Path.Combine(folder, $".strikewing-probe-{Environment.ProcessId}-{Guid.NewGuid():N}");
+        try
+        {
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new LaunchError($"{option}: cannot write in folder {folder}: {e.Message}");
+        }
     }
 }

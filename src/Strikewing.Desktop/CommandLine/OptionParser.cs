@@ -54,15 +54,22 @@ public static class OptionParser
     private static double Seconds(string option, string value)
     {
         if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double s)
-            || !double.IsFinite(s) || s <= 0 || s > 1e6)
+            || !double.IsFinite(s) || s <= 0)
             throw new LaunchError($"{option}: '{value}' is not a number of seconds above 0");
+        // Eleven and a half days; beyond it the headless frame count would not fit.
+        if (s > 1e6) throw new LaunchError($"{option}: '{value}' is more than the longest run, 1000000 seconds");
         if (Math.Round(s * 60.0) < 1)
             throw new LaunchError($"{option}: '{value}' is shorter than one frame (1/60 s)");
         return s;
     }
 
-    private static int Seed(string option, string value) =>
-        int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n)
-            ? n
-            : throw new LaunchError($"{option}: '{value}' is not a whole number");
+    private static int Seed(string option, string value)
+    {
+        if (int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n)) return n;
+        string digits = value.StartsWith('-') || value.StartsWith('+') ? value[1..] : value;
+        bool whole = digits.Length > 0 && digits.All(char.IsAsciiDigit);
+        throw new LaunchError(whole
+            ? $"{option}: '{value}' is out of range ({int.MinValue} to {int.MaxValue})"
+            : $"{option}: '{value}' is not a whole number");
+    }
 }

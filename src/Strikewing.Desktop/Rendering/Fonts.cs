@@ -12,13 +12,22 @@ internal sealed class Fonts : IDisposable
 
     public Fonts(TextWriter errors, string file = DefaultFile)
     {
-        if (!File.Exists(file))
+        string? problem = null;
+        byte[] data = Array.Empty<byte>();
+        if (!File.Exists(file)) problem = "not found";
+        else
         {
-            errors.WriteLine($"strikewing: font {file} not found (package fonts-dejavu-core; scripts/setup installs it); text is not drawn");
+            try { data = File.ReadAllBytes(file); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { problem = $"cannot be read ({e.Message})"; }
+            if (problem == null && FontFile.Problem(data) is { } why) problem = $"is damaged: {why}";
+        }
+        if (problem != null)
+        {
+            errors.WriteLine($"strikewing: font {file} {problem} (package fonts-dejavu-core; scripts/setup installs it); text is not drawn");
             return;
         }
         system = new FontSystem(new FontSystemSettings { FontResolutionFactor = 1, KernelWidth = 1, KernelHeight = 1 });
-        system.AddFont(File.ReadAllBytes(file));
+        system.AddFont(data);
     }
 
     public bool Available => system != null;

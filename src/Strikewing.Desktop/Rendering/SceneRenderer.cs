@@ -31,6 +31,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<Camera> cameras = new();
     private readonly List<MeshRenderer> renderers = new();
     private readonly List<(MeshRenderer renderer, float distance)> transparent = new();
+    private readonly List<RenderSettings> settingsFound = new();
     private readonly BoundingFrustum frustum = new(Matrix.Identity);
     private static readonly Comparison<(MeshRenderer renderer, float distance)> FarFirst = (a, b) => b.distance.CompareTo(a.distance);
     private RenderSettings? settings;
@@ -53,7 +54,10 @@ internal sealed class SceneRenderer : IDisposable
         MeshesDrawn = 0;
         Camera.AllEnabled(scene, cameras);
         if (cameras.Count == 0) return;
-        settings = scene.FindFirst<RenderSettings>();
+        // The first one in hierarchy order, as FindFirst gives it, but through the list walk: FindFirst
+        // enumerates each object's components through an interface and so allocates every frame.
+        scene.FindAll(settingsFound);
+        settings = settingsFound.Count > 0 ? settingsFound[0] : null;
         scene.FindAll(renderers);
         lights.Gather(scene);
         particles.Gather(scene);

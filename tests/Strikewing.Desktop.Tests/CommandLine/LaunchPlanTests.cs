@@ -52,6 +52,8 @@ public class LaunchPlanTests : IDisposable
         { "dump", "--dump: folder not found" },
         { "screenshot", "--screenshot: folder not found" },
         { "prefs-file", "--prefs" },
+        { "dump-unwritable", "--dump: cannot write in folder /proc" },
+        { "screenshot-unwritable", "--screenshot: cannot write in folder /sys" },
     };
 
     [Theory]
@@ -66,10 +68,21 @@ public class LaunchPlanTests : IDisposable
             "input-folder" => new LaunchOptions { InputFile = temp.Path },
             "dump" => new LaunchOptions { DumpFile = nowhere },
             "screenshot" => new LaunchOptions { ScreenshotFile = nowhere },
+            // Folders that take no new files even for root, who may write anywhere else.
+            "dump-unwritable" => new LaunchOptions { DumpFile = "/proc/state.json" },
+            "screenshot-unwritable" => new LaunchOptions { ScreenshotFile = "/sys/shot.png" },
             _ => new LaunchOptions { PrefsFolder = aFile },
         };
         var e = Assert.Throws<LaunchError>(() => Prepare(o));
         Assert.Contains(expected, e.Message);
+        Assert.DoesNotContain('\n', e.Message);
+    }
+
+    [Fact]
+    public void Checking_an_output_folder_leaves_nothing_in_it()
+    {
+        Prepare(new LaunchOptions { DumpFile = temp.File("state.json"), ScreenshotFile = temp.File("shot.png") });
+        Assert.Empty(temp.Contents());
     }
 
     [Fact]

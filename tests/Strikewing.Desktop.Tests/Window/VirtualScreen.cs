@@ -19,6 +19,9 @@ public static class VirtualScreen
     /// </summary>
     public static Outcome Run(string shell, TimeSpan timeout, IDictionary<string, string>? environment = null)
     {
+        if (XvfbRun == null) throw new InvalidOperationException("xvfb-run is not installed; scripts/setup installs it (package xvfb)");
+        if (shell.Contains("xdotool", StringComparison.Ordinal) && XdoTool == null)
+            throw new InvalidOperationException("xdotool is not installed; scripts/setup installs it");
         var psi = new ProcessStartInfo(XvfbRun!)
         {
             RedirectStandardOutput = true,
@@ -49,11 +52,16 @@ public static class VirtualScreen
             .Select(d => Path.Combine(d, tool)).FirstOrDefault(File.Exists);
 }
 
-/// <summary>A test that needs the virtual screen; skipped, saying why, on a machine without xvfb-run.</summary>
+/// <summary>
+/// A test that needs the virtual screen; skipped, saying why, on a developer's machine without xvfb-run. Under CI
+/// (CI=true), where scripts/setup has installed it, a missing tool fails the test instead: a green run there
+/// must mean the window was really opened.
+/// </summary>
 public sealed class VirtualScreenFactAttribute : FactAttribute
 {
     public VirtualScreenFactAttribute(bool needsXdoTool = false)
     {
+        if (string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase)) return;
         if (VirtualScreen.XvfbRun == null) Skip = "xvfb-run is not installed; scripts/setup installs it (package xvfb)";
         else if (needsXdoTool && VirtualScreen.XdoTool == null) Skip = "xdotool is not installed; scripts/setup installs it";
     }

@@ -51,6 +51,18 @@ public class WindowTests : IDisposable
         Assert.True(Blue(image, 400, 60) > Green(image, 400, 60), "no sky at the top");
     }
 
+    [VirtualScreenFact]
+    public void The_window_loop_allocates_nothing_per_frame_in_the_first_scene_once_warm()
+    {
+        var run = VirtualScreen.Run($"\"$GAME\" --scene 001 --seconds 5 --prefs {temp.Path}",
+                                    Patience, new Dictionary<string, string> { ["STRIKEWING_STATS"] = "1" });
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
+        var m = Regex.Match(run.Errors, @"(\d+) bytes allocated per frame");
+        Assert.True(m.Success, $"no allocation figure in: {run.Errors}");
+        // One object a frame is at least 24 bytes; a one-off allocation spread over hundreds of frames is far less.
+        Assert.True(int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) < 16, run.Errors);
+    }
+
     [VirtualScreenFact(needsXdoTool: true)]
     public void Keyboard_and_mouse_reach_the_game()
     {
