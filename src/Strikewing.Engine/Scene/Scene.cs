@@ -247,9 +247,10 @@ public sealed class Scene
     private static SceneObject? FindAnyIn(SceneObject o, string name)
     {
         if (o.Name == name) return o;
-        foreach (var k in o.Transform.Children)
+        var kids = o.Transform.Children;
+        for (int i = 0; i < kids.Count; i++)
         {
-            var f = FindAnyIn(k.GameObject, name);
+            var f = FindAnyIn(kids[i].GameObject, name);
             if (f != null) return f;
         }
         return null;
@@ -293,8 +294,9 @@ public sealed class Scene
     private static T? FindFirstIn<T>(SceneObject o) where T : class
     {
         if (!o.ActiveInHierarchy) return null;
-        foreach (var c in o.Components)
-            if (c is T t && !c.Destroyed) return t;
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is T t && !comps[i].Destroyed) return t;
         var kids = o.Transform.Children;
         for (int i = 0; i < kids.Count; i++)
         {
