@@ -56,19 +56,18 @@ public sealed class GameSession
         finished = true;
         Platform.Prefs.Flush();
         if (Plan.Options.DumpFile is not { } file || Platform.Scenes.Current is not { } scene) return true;
-        string temp = file + ".tmp";
         try
         {
-            using (var stream = File.Create(temp))
-            using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+            OutputFile.Write(file, stream =>
+            {
+                using var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
                 SceneDumpWriter.Write(w, scene, Platform.Prefs.Snapshot(), Seed);
-            File.Move(temp, file, overwrite: true);
+            });
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             (errors ?? Console.Error).WriteLine($"strikewing: could not write the dump {file}: {e.Message}");
-            try { File.Delete(temp); } catch (Exception x) when (x is IOException or UnauthorizedAccessException) { }
             return false;
         }
     }

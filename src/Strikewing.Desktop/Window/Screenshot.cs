@@ -7,8 +7,6 @@ internal static class Screenshot
 {
     public static void Save(RenderTarget2D frame, string file)
     {
-        string temp = file + ".tmp";
-        using (var stream = File.Create(temp)) frame.SaveAsPng(stream, frame.Width, frame.Height);
-        File.Move(temp, file, overwrite: true);
+        Hosting.OutputFile.Write(file, stream => frame.SaveAsPng(stream, frame.Width, frame.Height));
     }
 }
