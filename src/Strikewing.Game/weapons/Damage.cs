@@ -66,8 +66,18 @@ public class Damage : DamageBase
         if (!HitedActive) return;
         var tag = collision.Other.Tag;
         if (tag == "Particle" || tag == GameObject.Tag || tag == "Cubee") return;
+        if (FiredBySameAircraft(collision.Other)) return;
         if (!Explosive) NormalDamage(collision);
         Active();
+    }
+
+    // A jet's own rounds pass through each other as copies of one kind do: the cannon's line of fire runs
+    // through the body of a missile leaving the rack, and a contact there would detonate it beside the jet.
+    private bool FiredBySameAircraft(SceneObject other)
+    {
+        if (Owner is null) return false;
+        var round = other.GetComponent<DamageBase>();
+        return round != null && ReferenceEquals(round.Owner, Owner);
     }
 
     /// <summary>Damages the object hit when it has hit points.</summary>

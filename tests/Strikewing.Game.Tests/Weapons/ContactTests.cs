@@ -68,6 +68,35 @@ public class ContactTests
         Assert.Equal(passes ? 0 : 1, host.Scene!.Named("Sparks(Clone)").Count);
     }
 
+    // A missile leaving the rack lies across the cannon's line of fire: its own jet's rounds must pass it.
+    [Theory]
+    [InlineData("shooter", "shooter", true)]
+    [InlineData("shooter", "bandit", false)]   // an enemy's round still knocks a missile down
+    [InlineData("shooter", null, false)]
+    [InlineData(null, null, false)]            // rounds of nobody are no one's friends
+    public void A_round_passes_through_the_other_rounds_of_its_own_aircraft(string? roundOwner, string? missileOwner, bool passes)
+    {
+        SceneObject round = null!, missile = null!;
+        var host = WeaponsFixture.Load(scene =>
+        {
+            var owners = new Dictionary<string, SceneObject>
+            {
+                ["shooter"] = Target(scene, "Shooter", new Vector3(0, 0, -40), "Player"),
+                ["bandit"] = Target(scene, "Bandit", new Vector3(0, 0, 200)),
+            };
+            SceneObject? OwnerOf(string? name) => name == null ? null : owners[name];
+            // A slow missile ahead of the round, on its line.
+            missile = scene.Object("Missile", position: new Vector3(0, 0, 30), tag: "Missile");
+            missile.Add<Rigidbody>(b => { b.UseGravity = false; b.Mass = 1f; b.SweptCollision = true; });
+            missile.Add<SphereCollider>(c => c.Radius = 2.5f);
+            missile.Add<Damage>(d => { d.Owner = OwnerOf(missileOwner); d.Explosive = true; d.ExplosionRadius = 5f; });
+            round = Round(scene, d => { d.Damage = 20; d.Owner = OwnerOf(roundOwner); });
+        });
+        host.RunSeconds(0.5f);
+        Assert.Equal(passes, round.IsAlive());
+        Assert.Equal(passes, missile.IsAlive());
+    }
+
     [Fact]
     public void A_round_never_strikes_the_aircraft_that_fired_it()
     {
