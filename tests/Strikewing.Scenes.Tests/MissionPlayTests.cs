@@ -4,16 +4,20 @@ using Strikewing.Game;
 
 namespace Strikewing.Scenes.Tests;
 
-/// <summary>Whole missions flown headless by a plain player, with enemies that fly straight ahead.</summary>
+/// <summary>Whole missions flown headless by a plain player, against enemies patrolling the battle area.</summary>
 public class MissionPlayTests
 {
-    // The early missions with the free jet: each is won, and well inside the time the enemies need to cross
-    // the field and leave it (about 40 s flying straight).
+    // Missions across the campaign with the free jet: each is won inside its time (about one and a half times
+    // what this pilot needs), from the tutorial to the last mission's 24 kills.
     [Theory]
     [InlineData(0, 10f)]
     [InlineData(1, 15f)]
     [InlineData(10, 30f)]
-    public void An_early_mission_is_won_before_its_enemies_leave_the_field(int mission, float withinSeconds)
+    [InlineData(20, 70f)]
+    [InlineData(30, 100f)]
+    [InlineData(45, 150f)]
+    [InlineData(60, 270f)]
+    public void A_mission_is_won_with_the_free_jet_in_reasonable_time(int mission, float withinSeconds)
     {
         var prefs = ProgressStore.InMemory();
         prefs.SetInt("Level", mission);

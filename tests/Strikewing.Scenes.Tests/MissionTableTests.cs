@@ -40,6 +40,7 @@ public class MissionTableTests
         { new(0, 8, 2, Spawn, [W(4)], Part1: W(4), Part2: W(4)), "MaxEnemy = 8" },
         { new(0, 12, 6, Spawn, [W(4)], Part1: W(3), Part2: W(4)), "only 11 enemies" },
         { new(0, 2, 0, Spawn, [new(2, Formation.Line, -5f)]), "positive count, distance" },
+        { new(20, 12, 0, Spawn, [W(14)]), "only 14 enemies in the layout: from mission 20 on it needs a quarter more than the kill count, 15" },
     };
 
     [Theory]

@@ -26,8 +26,11 @@ public static class FlightFitting
         AddCockpitCamera(jet);
     }
 
-    /// <summary>A computer-flown jet of the given mission.</summary>
-    public static void FitEnemyJet(Scene scene, SceneObject jet, int missionNumber)
+    /// <summary>
+    /// A computer-flown jet of the given mission. Its auto-pilot flies it through its patrol point, turns it
+    /// and brings it back, so it stays over the battle area; the AI pilots will steer the same way later.
+    /// </summary>
+    public static void FitEnemyJet(Scene scene, SceneObject jet, int missionNumber, Vector3 patrolPoint)
     {
         int m = Math.Clamp(missionNumber, 0, 60);
         float speed = 45f + 0.5f * m;
@@ -40,6 +43,9 @@ public static class FlightFitting
             // Later missions' pilots swing onto their follow point faster.
             f.RotationSpeed = 50f + 0.5f * m;
             f.Mess = 30f;
+            f.AutoPilot = true;
+            f.FollowTarget = true;
+            f.PositionTarget = patrolPoint;
         });
     }
 

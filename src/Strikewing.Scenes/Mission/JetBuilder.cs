@@ -1,3 +1,4 @@
+using System.Numerics;
 using Strikewing.Engine;
 using Strikewing.Engine.Rendering;
 using Strikewing.Game;
@@ -39,12 +40,12 @@ public static class JetBuilder
         _ => 7,       // FA_XX shape
     };
 
-    /// <summary>An enemy jet in a mission layout, flying the slot's heading.</summary>
-    public static SceneObject Enemy(Scene scene, SceneObject parent, Slot slot, int mission, int number)
+    /// <summary>An enemy jet in a mission layout, starting on the slot's heading and patrolling its point.</summary>
+    public static SceneObject Enemy(Scene scene, SceneObject parent, Slot slot, int mission, int number, Vector3 patrol)
     {
         var jet = parent.Child("Enemy " + number, slot.Position, MathUtil.Euler(0f, slot.Heading, 0f), EnemyTag);
         Body(jet, JetBodies.Mesh(EnemyAirframe(mission), JetBodies.EnemyLivery));
-        FlightFitting.FitEnemyJet(scene, jet, mission);
+        FlightFitting.FitEnemyJet(scene, jet, mission, patrol);
         WeaponFitting.FitEnemyJet(scene, jet, mission);
         return jet;
     }

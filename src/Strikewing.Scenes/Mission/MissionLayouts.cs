@@ -1,3 +1,4 @@
+using System.Numerics;
 using Strikewing.Engine;
 using Strikewing.Game;
 
@@ -14,38 +15,44 @@ public static class MissionLayouts
     {
         var parent = scene.Object("Missions");
         var layouts = new SceneObject?[rows.Count];
-        var slots = new List<Slot>();
-        for (int k = 0; k < rows.Count; k++) layouts[k] = Layout(scene, parent, rows[k], ui, slots);
+        for (int k = 0; k < rows.Count; k++) layouts[k] = Layout(scene, parent, rows[k], ui);
         return layouts;
     }
 
-    private static SceneObject Layout(Scene scene, SceneObject parent, MissionRow row, MissionUi ui, List<Slot> slots)
+    private static SceneObject Layout(Scene scene, SceneObject parent, MissionRow row, MissionUi ui)
     {
         int k = row.Mission;
         int terrain = levels.TerrainVariantOf(k);
         float GroundAt(float x, float z) => TerrainShapes.GroundAt(terrain, x, z);
 
         var layout = parent.Child("Mission " + k, active: false);
-        int number = 0;
-        void Fill(SceneObject into, Wave wave)
-        {
-            slots.Clear();
-            Formations.Place(wave, row.Spawn, GroundAt, slots);
-            foreach (var slot in slots)
-            {
-                CheckInside(row, slot);
-                JetBuilder.Enemy(scene, into, slot, k, ++number);
-            }
-        }
-
         var spawn = layout.Child("Fighter", Formations.SpawnPosition(row.Spawn, GroundAt),
                                  MathUtil.Euler(0f, row.Spawn.Heading, 0f));
-        foreach (var wave in row.Enemies) Fill(layout, wave);
-
         var parts = new SceneObject[5];
         for (int p = 0; p < parts.Length; p++) parts[p] = layout.Child("Part" + (p + 1), active: false);
-        if (row.Part1 != null) Fill(parts[0], row.Part1);
-        if (row.Part2 != null) Fill(parts[1], row.Part2);
+
+        // Every jet's start first, reinforcements included, so the patrol points can be shared out at once.
+        var slots = new List<Slot>();
+        var groups = new List<SceneObject>();
+        void Place(SceneObject into, Wave wave)
+        {
+            int before = slots.Count;
+            Formations.Place(wave, row.Spawn, GroundAt, slots);
+            for (int i = before; i < slots.Count; i++) groups.Add(into);
+        }
+        foreach (var wave in row.Enemies) Place(layout, wave);
+        if (row.Part1 != null) Place(parts[0], row.Part1);
+        if (row.Part2 != null) Place(parts[1], row.Part2);
+
+        var starts = new List<Vector3>(slots.Count);
+        foreach (var slot in slots) starts.Add(slot.Position);
+        var patrols = PatrolPoints.Assign(starts, row.Spawn, GroundAt);
+        for (int i = 0; i < slots.Count; i++)
+        {
+            CheckInside(row, slots[i].Position, "an enemy lands");
+            CheckInside(row, patrols[i], "an enemy patrols");
+            JetBuilder.Enemy(scene, groups[i], slots[i], k, i + 1, patrols[i]);
+        }
 
         spawn.Add<AIenem>(t =>
         {
@@ -65,12 +72,12 @@ public static class MissionLayouts
         return layout;
     }
 
-    private static void CheckInside(MissionRow row, Slot slot)
+    private static void CheckInside(MissionRow row, Vector3 p, string what)
     {
         float limit = TerrainShapes.OpenHalfWidth;
-        if (MathF.Abs(slot.Position.X) > limit || MathF.Abs(slot.Position.Z) > limit)
+        if (MathF.Abs(p.X) > limit || MathF.Abs(p.Z) > limit)
             throw new ArgumentException(
-                $"mission table row {row.Mission}: an enemy lands at ({slot.Position.X:0}, {slot.Position.Z:0}), " +
+                $"mission table row {row.Mission}: {what} at ({p.X:0}, {p.Z:0}), " +
                 $"outside the open field (|x|, |z| <= {limit})");
     }
 }

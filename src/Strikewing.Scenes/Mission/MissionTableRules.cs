@@ -4,11 +4,18 @@ namespace Strikewing.Scenes.Mission;
 /// What makes the campaign table playable, checked when the mission scene is built: a row for every mission in
 /// order, a kill count the layout can actually meet (the win needs the count exactly, so the layout must hold
 /// at least that many enemies, reinforcements included) and reinforcement groups exactly where the mission
-/// kind calls them in, each reachable with the enemies already in the air.
+/// kind calls them in, each reachable with the enemies already in the air. From <see cref="SpareFrom"/> on a
+/// layout also holds a quarter more enemies than its kill count, so a player who loses a few to the edge of
+/// the field or the ground can still make the count.
 /// </summary>
 public static class MissionTableRules
 {
     public const int MissionCount = 61;
+    /// <summary>The first mission whose layout must hold spare enemies.</summary>
+    public const int SpareFrom = 20;
+
+    /// <summary>How many enemies a layout needs at least: the kill count, plus a quarter more (rounded down) from <see cref="SpareFrom"/> on.</summary>
+    public static int EnemiesNeeded(int mission, int maxEnemy) => maxEnemy + (mission >= SpareFrom ? maxEnemy / 4 : 0);
 
     /// <summary>Kill counts at which kinds 1, 2 and 6 call in their first and second groups (0: never).</summary>
     public static (int Part1At, int Part2At) ReinforcementKills(int kind) => kind switch
@@ -51,6 +58,9 @@ public static class MissionTableRules
             Fail(at, "MaxEnemy", row.MaxEnemy, $"the first group comes at {part1At} kills, so the win must need more");
         if (row.AllEnemies < row.MaxEnemy)
             Fail(at, "MaxEnemy", row.MaxEnemy, $"only {row.AllEnemies} enemies in the layout, reinforcements included");
+        int needed = EnemiesNeeded(index, row.MaxEnemy);
+        if (row.AllEnemies < needed)
+            Fail(at, "MaxEnemy", row.MaxEnemy, $"only {row.AllEnemies} enemies in the layout: from mission {SpareFrom} on it needs a quarter more than the kill count, {needed}");
     }
 
     private static IEnumerable<Wave> Waves(MissionRow row)
