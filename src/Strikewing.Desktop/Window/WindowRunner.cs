@@ -15,7 +15,18 @@ public static class WindowRunner
                              "which starts a virtual screen, or --headless");
             return 1;
         }
-        using (game) game.Run();
+        try
+        {
+            using (game) game.Run();
+        }
+        catch (Exception e)
+        {
+            // The game's own faults are caught frame by frame; what reaches here is the window or the graphics
+            // device giving up. Say it in one line and keep the player's progress.
+            errors.WriteLine($"strikewing: the window stopped: {e.GetType().Name}: {e.Message}");
+            session.Finish(errors);
+            return 1;
+        }
         return game.ExitCode;
     }
 }
