@@ -6,6 +6,7 @@ if (args.Length > 0 && args[0] == "quick")
     QuickMeasure.FrameLoop();
     Strikewing.Bench.PhysicsStepQuick.Run(128);
     MissionBench.Quick();
+    SteadyStateAllocations.Quick();
     return;
 }
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

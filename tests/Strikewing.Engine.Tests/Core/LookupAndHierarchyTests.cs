@@ -97,29 +97,3 @@ public class LookupAndHierarchyTests
     internal static void AssertClose(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
         Assert.True((expected - actual).Length() < tolerance, $"expected {expected}, got {actual}");
 }
-
-public class LookupAllocationTests
-{
-    private sealed class Marker : Component { }
-
-    [Fact]
-    public void Lookups_by_name_and_kind_allocate_nothing()
-    {
-        var host = Game.With(s =>
-        {
-            for (int i = 0; i < 50; i++) s.Object($"o{i}").Child("kid").Add<Recorder>();
-            s.Object("last").Add<Marker>();
-        });
-        var scene = host.Scene!;
-        scene.FindFirst<Marker>();
-        scene.FindIncludingInactive("last");
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++)
-        {
-            scene.FindFirst<Marker>();
-            scene.Find("last");
-            scene.FindIncludingInactive("last");
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-    }
-}
