@@ -7,14 +7,22 @@ namespace Strikewing.Engine.Physics;
 
 // Small fast bodies (bullets) move farther in a step than a thin target is wide; the solver would step over
 // the target. Each step their shapes are swept along the step's motion and the first thing met is a contact.
+// Scenery stands still, so one sweep through the tree finds it; a body (a jet crossing the line of fire) moves
+// during the step too, so it is swept against the bullet pair by pair with both motions.
 public sealed partial class PhysicsWorld
 {
     private Collider? sweepingCollider;
     private Jitter2.Collision.DynamicTree.SweepCastFilterPre sweepPre = null!;
+    private readonly List<IDynamicTreeProxy> sweepHits = new();
 
     private void SweepFastBodies(float dt)
     {
         var tree = world.DynamicTree;
+        // How far any body may move in this step: widens the search around a bullet for bodies flying into it.
+        float reach = 0f;
+        for (int i = 0; i < bodies.Count; i++)
+            reach = MathF.Max(reach, bodies[i].Velocity.Length() * dt);
+
         for (int i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
@@ -37,30 +45,68 @@ public sealed partial class PhysicsWorld
                     sweepingCollider = c;
                     bool hit = shape is SphereShape sphere
                         ? tree.SweepCastSphere(sphere.Radius, in pos, in jMotion, 1f, sweepPre, null,
-                            out var proxy, out _, out var pointB, out var normal, out _)
+                            out var proxy, out _, out var pointB, out var normal, out var lambda)
                         : tree.SweepCast(in shape, in ori, in pos, in jMotion, 1f, sweepPre, null,
-                            out proxy, out _, out pointB, out normal, out _);
+                            out proxy, out _, out pointB, out normal, out lambda);
                     sweepingCollider = null;
-                    if (!hit || proxy is not RigidBodyShape other) continue;
-                    var oc = ColliderOf(other);
-                    if (oc == null) continue;
-                    // Normal for the pair points from the bullet to what it met.
+                    Collider? met = hit && proxy is RigidBodyShape scenery ? ColliderOf(scenery) : null;
+                    if (met == null) lambda = float.PositiveInfinity;
+                    var point = pointB.ToV();
                     var n = normal.ToV();
-                    if (Vector3.Dot(n, motion) < 0f) n = -n;
-                    var otherVelocity = oc.Link.Owner?.Velocity ?? Vector3.Zero;
-                    contacts.Record(c, oc, trigger: false, pointB.ToV(), MathUtil.Normalized(n), rb.Velocity - otherVelocity);
+                    var relative = motion;
+
+                    // Bodies: the earliest meeting with both moving, before the scenery hit if there is one.
+                    sweepHits.Clear();
+                    var box = BoxOf(shape, body);
+                    var search = new JBoundingBox(
+                        JVector.Min(box.Min, box.Min + jMotion) - new JVector(reach, reach, reach),
+                        JVector.Max(box.Max, box.Max + jMotion) + new JVector(reach, reach, reach));
+                    tree.Query(sweepHits, in search);
+                    for (int h = 0; h < sweepHits.Count; h++)
+                    {
+                        if (sweepHits[h] is not RigidBodyShape os) continue;
+                        var oc = ColliderOf(os);
+                        if (oc?.Link.Owner == null || !Sweepable(c, oc)) continue;
+                        var other = os.RigidBody;
+                        var otherMotion = oc.Link.Owner.Velocity * dt;
+                        var oPos = other.Position;
+                        var oOri = other.Orientation;
+                        var jOther = otherMotion.ToJ();
+                        if (!NarrowPhase.Sweep(in shape, in os, in ori, in oOri, in pos, in oPos, in jMotion, in jOther,
+                                out _, out var pb, out var nb, out float t) || !(t <= 1f) || !(t < lambda)) continue;
+                        lambda = t;
+                        met = oc;
+                        point = (pb + jOther * t).ToV();
+                        n = nb.ToV();
+                        relative = motion - otherMotion;
+                    }
+                    sweepHits.Clear();
+                    if (met == null) continue;
+
+                    // Normal for the pair points from the bullet to what it met.
+                    if (n == Vector3.Zero) n = relative;
+                    if (Vector3.Dot(n, relative) < 0f) n = -n;
+                    var otherVelocity = met.Link.Owner?.Velocity ?? Vector3.Zero;
+                    contacts.Record(c, met, trigger: false, point, MathUtil.Normalized(n), rb.Velocity - otherVelocity);
                 }
             }
         }
     }
 
+    /// <summary>Scenery only: bodies are swept pair by pair with their own motion.</summary>
     private bool SweepPre(IDynamicTreeProxy proxy)
     {
         if (proxy is not RigidBodyShape s) return false;
         var c = ColliderOf(s);
         var me = sweepingCollider;
-        if (c == null || me == null || c.IsTrigger) return false;
-        if (me.Link.Owner != null && ReferenceEquals(c.Link.Owner, me.Link.Owner)) return false;
-        return !IsIgnored(me, c);
+        if (c == null || me == null || c.Link.Owner != null) return false;
+        return Sweepable(me, c);
+    }
+
+    private bool Sweepable(Collider me, Collider other)
+    {
+        if (other.IsTrigger) return false;
+        if (me.Link.Owner != null && ReferenceEquals(other.Link.Owner, me.Link.Owner)) return false;
+        return !IsIgnored(me, other);
     }
 }
