@@ -88,7 +88,7 @@ public sealed partial class PhysicsWorld : IDisposable
     }
 
     public bool GetIgnoreCollision(Collider a, Collider b) =>
-        a.Link.Id != 0 && b.Link.Id != 0 && ignored.Contains(PairKey(a.Link.Id, b.Link.Id));
+        a != null && b != null && a.Link.Id != 0 && b.Link.Id != 0 && ignored.Contains(PairKey(a.Link.Id, b.Link.Id));
 
     internal bool IsIgnored(Collider a, Collider b) =>
         a.Link.Ignored != null && b.Link.Ignored != null && ignored.Contains(PairKey(a.Link.Id, b.Link.Id));

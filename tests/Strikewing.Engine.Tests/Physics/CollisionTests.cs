@@ -36,6 +36,16 @@ public class CollisionTests
     }
 
     [Fact]
+    public void Asking_about_a_missing_collider_is_no_pair_and_no_fault()
+    {
+        Collider shell = null!;
+        var f = new PhysicsFixture(scene => shell = Build.Ball(scene, "Shell", Vector3.Zero).GetComponent<SphereCollider>()!);
+        f.Physics.IgnoreCollision(shell, null!);
+        Assert.False(f.Physics.GetIgnoreCollision(shell, null!));
+        Assert.False(f.Physics.GetIgnoreCollision(null!, shell));
+    }
+
+    [Fact]
     public void A_jet_hit_on_a_child_shape_hears_it_once_and_the_other_side_sees_the_jet()
     {
         ContactLog jetLog = null!, noseLog = null!, rockLog = null!;
