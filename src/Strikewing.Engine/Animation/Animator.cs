@@ -29,6 +29,18 @@ public sealed class Animator : Component
         return this;
     }
 
+    /// <summary>
+    /// Switching the animator's object off restarts it: every parameter false and every tween back at its
+    /// start, so a menu control shown again plays its entrance, not the exit it ended on. Disabling only the
+    /// component holds the animation where it is.
+    /// </summary>
+    protected internal override void OnDisable()
+    {
+        if (GameObject.ActiveInHierarchy) return;
+        parameters.Clear();
+        Array.Clear(progress);
+    }
+
     protected internal override void OnFrame()
     {
         float dt = UnscaledTime ? Platform.Time.UnscaledDeltaTime : Time.DeltaTime;

@@ -29,6 +29,7 @@ public sealed class AudioSource : Component
     [NotCopied] private int voiceId;
     [NotCopied] private readonly OneShot[] oneShots = new OneShot[MaxOneShots];
     [NotCopied] private int oneShotCount;
+    [NotCopied] private bool removeObjectWhenDone;
 
     private struct OneShot
     {
@@ -107,15 +108,18 @@ public sealed class AudioSource : Component
 
     /// <summary>
     /// Plays a clip once at a world point from a temporary object, which removes itself when the clip is over.
+    /// The clip ends on the source's own unscaled clock, so a bang played while the game is paused still ends
+    /// and its object goes, instead of waiting for game time that does not pass. A missing clip plays nothing
+    /// and its object goes at the end of the next frame.
     /// </summary>
-    public static AudioSource PlayClipAtPoint(Scene scene, AudioClip clip, Vector3 position, float volume = 1f)
+    public static AudioSource PlayClipAtPoint(Scene scene, AudioClip? clip, Vector3 position, float volume = 1f)
     {
         var o = scene.CreateObject("One shot audio");
         o.Transform.Position = position;
         var source = new AudioSource { Clip = clip, Volume = volume, SpatialBlend = 1f, PlayOnAwake = false };
         o.AddComponent(source);
+        source.removeObjectWhenDone = true;
         source.Play();
-        scene.Destroy(o, clip.Length);
         return source;
     }
 
@@ -124,7 +128,12 @@ public sealed class AudioSource : Component
         if (PlayOnAwake && Clip != null) Play();
     }
 
-    protected internal override void OnDisable() => Stop();
+    protected internal override void OnDisable()
+    {
+        Stop();
+        // A temporary source switched off by hand will never finish its clip: take its object away now.
+        if (removeObjectWhenDone) Scene.Destroy(GameObject);
+    }
 
     protected internal override void OnFrame()
     {
@@ -164,6 +173,7 @@ public sealed class AudioSource : Component
             }
             i++;
         }
+        if (removeObjectWhenDone && !playing) Scene.Destroy(GameObject);
     }
 
     /// <summary>The mixer took a slot back (stolen or silenced): drop our hold on it.</summary>

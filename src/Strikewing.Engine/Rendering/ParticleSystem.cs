@@ -47,8 +47,13 @@ public sealed class ParticleSystem : Component
     /// <summary>The live particles, valid until the next frame step.</summary>
     public ReadOnlySpan<Particle> Particles => particles.AsSpan(0, count);
 
+    /// <summary>
+    /// Starts emitting. While already emitting this does nothing: the fire of a damaged aircraft is asked to
+    /// play on every hit, and restarting each time would throw away the part-particle owed and never emit.
+    /// </summary>
     public void Play()
     {
+        if (playing) return;
         playing = true;
         playTime = 0f;
         emitDebt = 0f;

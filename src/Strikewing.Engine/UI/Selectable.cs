@@ -14,6 +14,13 @@ public abstract class Selectable : UIGraphic
     /// <summary>A press at a point in reference pixels that lies inside Rect.</summary>
     protected internal abstract void Press(Vector2 referencePoint);
 
-    /// <summary>Fires the handler bound to this control as if it was pressed at its centre (tests, keyboard).</summary>
-    public void Activate() => Press(new Vector2(Rect.X + Rect.Width * 0.5f, Rect.Y + Rect.Height * 0.5f));
+    /// <summary>
+    /// Fires the handler bound to this control as if it was pressed at its centre (tests, keyboard); a hidden
+    /// or non-interactable control does nothing, as it does for the pointer.
+    /// </summary>
+    public void Activate()
+    {
+        if (!AcceptsPointer) return;
+        Press(new Vector2(Rect.X + Rect.Width * 0.5f, Rect.Y + Rect.Height * 0.5f));
+    }
 }

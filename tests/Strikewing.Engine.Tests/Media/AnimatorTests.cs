@@ -79,6 +79,21 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void Switching_the_object_off_restarts_the_animator_with_every_parameter_false()
+    {
+        var (world, anim, panel) = Panel((a, p) => a.Add(Tween.Move("a", Vector3.Zero, new Vector3(10, 0, 0), 1f, p)));
+        anim.SetBool("a", true);
+        world.Run(10);
+        Assert.Equal(10f, panel.Transform.LocalPosition.X, 3);
+        anim.GameObject.SetActive(false);
+        anim.GameObject.SetActive(true);
+        Assert.False(anim.GetBool("a"));
+        Assert.Equal(0f, anim.Progress(0));
+        world.Run(1);
+        Assert.Equal(0f, panel.Transform.LocalPosition.X, 3);   // at the start at once, not easing back from the end
+    }
+
+    [Fact]
     public void Paused_time_holds_a_tween_unless_it_runs_on_unscaled_time()
     {
         var (world, anim, panel) = Panel((a, p) => a.Add(Tween.Move("a", Vector3.Zero, new Vector3(10, 0, 0), 1f, p)));

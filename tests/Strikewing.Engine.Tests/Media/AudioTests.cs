@@ -99,6 +99,25 @@ public class AudioTests
         Assert.Equal(0, Sounding(mixer));
     }
 
+    [Theory]
+    [InlineData("paused")]
+    [InlineData("switched off")]
+    [InlineData("no clip")]
+    public void A_temporary_source_goes_when_its_sound_ends_even_in_a_paused_game(string how)
+    {
+        var (world, _, mixer) = Source(a => a.PlayOnAwake = false);
+        world.Platform.Time.TimeScale = 0f;   // the mission's pause: game time stands still
+        var src = AudioSource.PlayClipAtPoint(world.Scene, how == "no clip" ? null : Short, Vector3.Zero);
+        var temp = src.GameObject;
+        if (how == "switched off") temp.SetActive(false);
+        world.Run(how == "paused" ? 4 : 1);
+        Assert.Equal(how == "paused", temp.IsAlive());
+        world.Run(2);
+        Assert.False(temp.IsAlive());
+        Assert.Equal(0, Sounding(mixer!));
+        Assert.Equal(0, world.Platform.Faults.TotalFaults);
+    }
+
     [Fact]
     public void A_full_mixer_gives_the_oldest_one_shot_slot_to_a_new_sound_under_a_new_id()
     {

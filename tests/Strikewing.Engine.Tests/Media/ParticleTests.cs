@@ -25,6 +25,15 @@ public class ParticleTests
     }
 
     [Fact]
+    public void Play_on_a_playing_system_keeps_it_going_at_its_rate_without_a_new_burst()
+    {
+        // 5 per second in 0.1 s frames owes half a particle a frame: a restart on every call would emit none.
+        var (world, ps) = Emitter(p => { p.EmissionRate = 5f; p.Burst = 3; p.Lifetime = 100f; });
+        for (int i = 0; i < 20; i++) { ps.Play(); world.Run(1); }
+        Assert.InRange(ps.ParticleCount, 3 + 9, 3 + 10);
+    }
+
+    [Fact]
     public void Particles_expire_after_their_lifetime_so_the_count_settles_at_rate_times_lifetime()
     {
         var (world, ps) = Emitter(p => { p.EmissionRate = 20f; p.Lifetime = 0.5f; });

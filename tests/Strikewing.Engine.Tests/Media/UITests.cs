@@ -82,6 +82,8 @@ public class UITests
             }
         });
         Assert.Empty(m.Events);
+        m.Play.Activate();   // nor does a press from the keyboard or a test
+        Assert.Empty(m.Events);
     }
 
     [Fact]
@@ -112,6 +114,22 @@ public class UITests
         var (_, m) = PressAt(250, 120, screenWidth: 1000, screenHeight: 480);
         Assert.Equal(["play"], m.Events); // 100 pixels of border on each side
         Assert.Equal(new Vector2(100, 0), m.Canvas.Offset);
+    }
+
+    [Fact]
+    public void Of_two_overlapping_controls_on_one_canvas_the_later_one_drawn_on_top_takes_the_press()
+    {
+        var events = new List<string>();
+        var script = ScriptedInput.At(0).Pointer(150, 120).AndAt(0.05).Click(true);
+        var world = new MediaWorld(s =>
+        {
+            var canvas = s.Object("Canvas");
+            canvas.Add<Canvas>();
+            canvas.Child("Under").Add<Button>(b => { b.Rect = new Rect(100, 100, 200, 50); b.OnClick = () => events.Add("under"); });
+            canvas.Child("Over").Add<Button>(b => { b.Rect = new Rect(120, 110, 100, 30); b.OnClick = () => events.Add("over"); });
+        }, input: script);
+        world.Run(10);
+        Assert.Equal(["over"], events);
     }
 
     [Fact]
