@@ -1,8 +1,12 @@
 using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
-using Strikewing.Engine;
-using Strikewing.Engine.Input;
+using Strikewing.Engine.Hosting;
+using Strikewing.Engine.Maths;
+using Strikewing.Engine.SceneGraph;
+using Strikewing.Engine.InputLayer;
 using Strikewing.Scenes;
+
+namespace Strikewing.Bench;
 
 /// <summary>
 /// The whole mission scene, headless: a mid-campaign mission with its terrain, enemy waves, physics and the

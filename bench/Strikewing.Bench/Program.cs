@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Running;
+using Strikewing.Bench;
 
 // `quick` prints fast measurements; anything else goes to the benchmark harness (e.g. --filter '*FrameLoop*').
 if (args.Length > 0 && args[0] == "quick")

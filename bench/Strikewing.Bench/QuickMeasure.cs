@@ -1,5 +1,7 @@
 using System.Diagnostics;
 
+namespace Strikewing.Bench;
+
 /// <summary>
 /// A fast look without the full benchmark harness: `dotnet run -c Release -- quick` prints median times and
 /// bytes allocated per frame.
@@ -9,7 +11,7 @@ public static class QuickMeasure
     public readonly record struct FrameStats(double MedianMicros, double P95Micros, double BytesPerFrame);
 
     /// <summary>Runs single frames, timing each; allocation is counted over the whole run.</summary>
-    public static FrameStats Frames(Strikewing.Engine.HeadlessHost host, int frames)
+    public static FrameStats Frames(Strikewing.Engine.Hosting.HeadlessHost host, int frames)
     {
         var times = new double[frames];
         long before = GC.GetAllocatedBytesForCurrentThread();

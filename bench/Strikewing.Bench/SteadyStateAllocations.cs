@@ -1,9 +1,13 @@
 using System.Numerics;
-using Strikewing.Engine;
+using Strikewing.Engine.Hosting;
+using Strikewing.Engine.Maths;
+using Strikewing.Engine.SceneGraph;
 using Strikewing.Engine.Audio;
 using Strikewing.Engine.Rendering;
 using Strikewing.Engine.UI;
 using Strikewing.Engine.Animation;
+
+namespace Strikewing.Bench;
 
 /// <summary>
 /// Bytes allocated by engine paths that run every frame and must allocate nothing once warm: lookups by name

@@ -1,7 +1,11 @@
 using System.Numerics;
-using Strikewing.Engine;
-using Strikewing.Engine.Input;
-using Strikewing.Game;
+using Strikewing.Engine.Hosting;
+using Strikewing.Engine.Maths;
+using Strikewing.Engine.SceneGraph;
+using Strikewing.Engine.InputLayer;
+using Strikewing.Game.Flight;
+using Strikewing.Game.Missions;
+using Strikewing.Game.Weapons;
 using Strikewing.Scenes.Mission;
 
 namespace Strikewing.Scenes.Tests;

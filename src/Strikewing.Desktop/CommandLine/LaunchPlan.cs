@@ -1,4 +1,4 @@
-using Strikewing.Engine.Input;
+using Strikewing.Engine.InputLayer;
 
 namespace Strikewing.Desktop.CommandLine;
 

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Strikewing.Engine;
+using Strikewing.Engine.Hosting;
+using Strikewing.Engine.Maths;
+using Strikewing.Engine.SceneGraph;
 using Strikewing.Engine.Audio;
-using Strikewing.Engine.Input;
+using Strikewing.Engine.InputLayer;
 
 namespace Strikewing.Desktop.Demo;
 
@@ -45,7 +47,7 @@ public sealed class DemoFlight : Component
     protected override void OnFrame()
     {
         float dt = Time.DeltaTime;
-        float turn = CruiseTurn + TurnRate * (Input.GetAxis(Engine.Input.Input.Horizontal) + Input.GetAxis(Engine.Input.Input.MouseX));
+        float turn = CruiseTurn + TurnRate * (Input.GetAxis(Engine.InputLayer.Input.Horizontal) + Input.GetAxis(Engine.InputLayer.Input.MouseX));
         var position = Transform.Position;
         float centre = DemoTerrain.Size * 0.5f;
         var home = new Vector2(centre - position.X, centre - position.Z);
@@ -56,8 +58,8 @@ public sealed class DemoFlight : Component
             turn += Math.Clamp(MathUtil.Wrap180(bearingHome - Heading), -1f, 1f) * 30f;
         }
         Heading = MathUtil.Wrap360(Heading + turn * dt);
-        Speed = Math.Clamp(Speed + Input.GetAxis(Engine.Input.Input.Vertical) * 60f * dt, MinSpeed, MaxSpeed);
-        Climb = MathUtil.Lerp(Climb, Input.GetAxis(Engine.Input.Input.MouseY) * 25f, dt * 2f);
+        Speed = Math.Clamp(Speed + Input.GetAxis(Engine.InputLayer.Input.Vertical) * 60f * dt, MinSpeed, MaxSpeed);
+        Climb = MathUtil.Lerp(Climb, Input.GetAxis(Engine.InputLayer.Input.MouseY) * 25f, dt * 2f);
 
         var forward = new Vector3(MathF.Sin(Heading * MathF.PI / 180f), 0f, MathF.Cos(Heading * MathF.PI / 180f));
         position += forward * Speed * dt;

@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Numerics;
-using Strikewing.Engine;
-using Strikewing.Engine.Gui;
+using Strikewing.Engine.Hosting;
+using Strikewing.Engine.Maths;
+using Strikewing.Engine.SceneGraph;
+using Strikewing.Engine.ImmediateGui;
 using Strikewing.Engine.Rendering;
 
 namespace Strikewing.Desktop.Demo;

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Strikewing.Engine;
+using Strikewing.Engine.Hosting;
+using Strikewing.Engine.Maths;
+using Strikewing.Engine.SceneGraph;
 using Strikewing.Engine.Audio;
 using Strikewing.Engine.Rendering;
 using Strikewing.Engine.UI;
@@ -133,7 +135,7 @@ public static class DemoScenes
         canvas.Add<Canvas>();
         canvas.Child("Panel").With<Image>(i => { i.Rect = new Rect(12, 60, 190, 128); i.Color = new Color(0.05f, 0.07f, 0.1f, 0.55f); });
         canvas.Child("Badge").With<Image>(i => { i.Rect = new Rect(22, 70, 40, 40); i.Texture = Textures.Checker(16, 4, Color.White, new Color(0.95f, 0.55f, 0.1f), "Badge"); });
-        canvas.Child("Caption").With<Text>(t => { t.Rect = new Rect(70, 70, 130, 40); t.Content = "Demo flight"; t.FontSize = 18; t.Color = Color.White; t.Alignment = Engine.Gui.TextAnchor.MiddleLeft; });
+        canvas.Child("Caption").With<Text>(t => { t.Rect = new Rect(70, 70, 130, 40); t.Content = "Demo flight"; t.FontSize = 18; t.Color = Color.White; t.Alignment = Engine.ImmediateGui.TextAnchor.MiddleLeft; });
         canvas.Child("Throttle").With<Slider>(s => { s.Rect = new Rect(22, 122, 170, 16); s.Value = 0.5f; });
         canvas.Child("Mirror toggle").With<Toggle>(t => { t.Rect = new Rect(22, 150, 170, 26); t.Label = "Mirror"; t.TextColor = Color.White; t.FontSize = 16; t.IsOn = true; });
     }

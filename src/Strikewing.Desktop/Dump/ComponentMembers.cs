@@ -1,6 +1,8 @@
 using System.Collections.Concurrent;
 using System.Reflection;
-using Strikewing.Engine;
+using Strikewing.Engine.Hosting;
+using Strikewing.Engine.Maths;
+using Strikewing.Engine.SceneGraph;
 
 namespace Strikewing.Desktop.Dump;
 

@@ -3,7 +3,9 @@ using System.Numerics;
 using System.Reflection;
 using System.Text;
 using System.Text.Json;
-using Strikewing.Engine;
+using Strikewing.Engine.Hosting;
+using Strikewing.Engine.Maths;
+using Strikewing.Engine.SceneGraph;
 
 namespace Strikewing.Desktop.Dump;
 

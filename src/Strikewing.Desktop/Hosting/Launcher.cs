@@ -1,6 +1,8 @@
 using Strikewing.Desktop.CommandLine;
 using Strikewing.Desktop.Window;
-using Strikewing.Engine;
+using Strikewing.Engine.Hosting;
+using Strikewing.Engine.Maths;
+using Strikewing.Engine.SceneGraph;
 
 namespace Strikewing.Desktop.Hosting;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Microsoft.Xna.Framework.Input;
 using Strikewing.Desktop.Window;
-using Strikewing.Engine.Input;
+using Strikewing.Engine.InputLayer;
 
 namespace Strikewing.Desktop.Input;
 

@@ -1,5 +1,5 @@
 using Microsoft.Xna.Framework.Input;
-using Strikewing.Engine.Input;
+using Strikewing.Engine.InputLayer;
 using XnaKeys = Microsoft.Xna.Framework.Input.Keys;
 
 namespace Strikewing.Desktop.Input;
@@ -38,10 +38,10 @@ internal static class DeviceMapping
             horizontal += sticks.Right.X;
             vertical += pad.Triggers.Right;
         }
-        into.SetAxis(Engine.Input.Input.MouseX, Clamp(mouseX));
-        into.SetAxis(Engine.Input.Input.MouseY, Clamp(mouseY));
-        into.SetAxis(Engine.Input.Input.Horizontal, Clamp(horizontal));
-        into.SetAxis(Engine.Input.Input.Vertical, Clamp(vertical));
+        into.SetAxis(Engine.InputLayer.Input.MouseX, Clamp(mouseX));
+        into.SetAxis(Engine.InputLayer.Input.MouseY, Clamp(mouseY));
+        into.SetAxis(Engine.InputLayer.Input.Horizontal, Clamp(horizontal));
+        into.SetAxis(Engine.InputLayer.Input.Vertical, Clamp(vertical));
 
         foreach (var (key, device) in KeyNames.All) into.SetKey(key, kb.IsKeyDown(device));
         if (padOn)

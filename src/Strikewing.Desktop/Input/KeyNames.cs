@@ -1,4 +1,4 @@
-using Strikewing.Engine.Input;
+using Strikewing.Engine.InputLayer;
 using XnaKeys = Microsoft.Xna.Framework.Input.Keys;
 
 namespace Strikewing.Desktop.Input;

@@ -1,6 +1,8 @@
 using Microsoft.Xna.Framework.Graphics;
-using Strikewing.Engine;
-using Strikewing.Engine.Gui;
+using Strikewing.Engine.Hosting;
+using Strikewing.Engine.Maths;
+using Strikewing.Engine.SceneGraph;
+using Strikewing.Engine.ImmediateGui;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaMatrix = Microsoft.Xna.Framework.Matrix;
 using XnaRectangle = Microsoft.Xna.Framework.Rectangle;

@@ -1,5 +1,7 @@
 using Microsoft.Xna.Framework.Graphics;
-using Strikewing.Engine;
+using Strikewing.Engine.Hosting;
+using Strikewing.Engine.Maths;
+using Strikewing.Engine.SceneGraph;
 using Strikewing.Engine.Rendering;
 using NumVector3 = System.Numerics.Vector3;
 using XnaVector3 = Microsoft.Xna.Framework.Vector3;

@@ -1,7 +1,9 @@
 using FontStashSharp;
 using Microsoft.Xna.Framework.Graphics;
-using Strikewing.Engine;
-using Strikewing.Engine.Gui;
+using Strikewing.Engine.Hosting;
+using Strikewing.Engine.Maths;
+using Strikewing.Engine.SceneGraph;
+using Strikewing.Engine.ImmediateGui;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 

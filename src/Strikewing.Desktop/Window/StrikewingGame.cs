@@ -6,8 +6,10 @@ using Strikewing.Desktop.Audio;
 using Strikewing.Desktop.Hosting;
 using Strikewing.Desktop.Input;
 using Strikewing.Desktop.Rendering;
-using Strikewing.Engine;
-using Strikewing.Engine.Input;
+using Strikewing.Engine.Hosting;
+using Strikewing.Engine.Maths;
+using Strikewing.Engine.SceneGraph;
+using Strikewing.Engine.InputLayer;
 
 namespace Strikewing.Desktop.Window;
 

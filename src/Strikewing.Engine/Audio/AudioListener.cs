@@ -1,3 +1,7 @@
+using Strikewing.Engine.Hosting;
+using Strikewing.Engine.Maths;
+using Strikewing.Engine.SceneGraph;
+
 namespace Strikewing.Engine.Audio;
 
 /// <summary>The ears of the scene: spatial sounds are placed relative to the first enabled listener.</summary>

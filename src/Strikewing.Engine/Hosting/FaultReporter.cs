@@ -1,4 +1,7 @@
-namespace Strikewing.Engine;
+using Strikewing.Engine.Maths;
+using Strikewing.Engine.SceneGraph;
+
+namespace Strikewing.Engine.Hosting;
 
 /// <summary>
 /// Reports a component's fault once per distinct fault (object, component, entry point, message) so a fault

@@ -1,7 +1,9 @@
-using Strikewing.Engine.Input;
+using Strikewing.Engine.InputLayer;
 using Strikewing.Engine.Physics;
+using Strikewing.Engine.Maths;
+using Strikewing.Engine.SceneGraph;
 
-namespace Strikewing.Engine;
+namespace Strikewing.Engine.Hosting;
 
 /// <summary>
 /// One frame: input, the physics steps the scaled time owes (each: every component's physics step, the

@@ -1,7 +1,9 @@
-using Strikewing.Engine.Input;
+using Strikewing.Engine.InputLayer;
 using Strikewing.Engine.Prefs;
+using Strikewing.Engine.Maths;
+using Strikewing.Engine.SceneGraph;
 
-namespace Strikewing.Engine;
+namespace Strikewing.Engine.Hosting;
 
 /// <summary>Runs a game with no window: a fixed frame time, scripted input, as fast as the machine goes.</summary>
 public sealed class HeadlessHost

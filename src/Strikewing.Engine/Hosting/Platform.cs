@@ -1,6 +1,8 @@
 using Strikewing.Engine.Prefs;
+using Strikewing.Engine.Maths;
+using Strikewing.Engine.SceneGraph;
 
-namespace Strikewing.Engine;
+namespace Strikewing.Engine.Hosting;
 
 /// <summary>
 /// Everything the game assumes of its engine, in one place: clocks, input, GUI, progress store, random
@@ -18,8 +20,8 @@ public sealed class Platform
     }
 
     public Time Time { get; } = new();
-    public Input.Input Input { get; } = new();
-    public Gui.Gui Gui { get; } = new();
+    public InputLayer.Input Input { get; } = new();
+    public ImmediateGui.Gui Gui { get; } = new();
     public ProgressStore Prefs { get; }
     public GameRandom Random { get; }
     public SceneManager Scenes { get; }

@@ -1,5 +1,8 @@
 using System.Text;
 using System.Text.Json;
+using Strikewing.Engine.Hosting;
+using Strikewing.Engine.Maths;
+using Strikewing.Engine.SceneGraph;
 
 namespace Strikewing.Engine.Prefs;
 

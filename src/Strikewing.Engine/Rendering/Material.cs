@@ -1,3 +1,7 @@
+using Strikewing.Engine.Hosting;
+using Strikewing.Engine.Maths;
+using Strikewing.Engine.SceneGraph;
+
 namespace Strikewing.Engine.Rendering;
 
 /// <summary>

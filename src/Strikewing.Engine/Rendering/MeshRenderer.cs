@@ -1,3 +1,7 @@
+using Strikewing.Engine.Hosting;
+using Strikewing.Engine.Maths;
+using Strikewing.Engine.SceneGraph;
+
 namespace Strikewing.Engine.Rendering;
 
 /// <summary>Draws a mesh with a material at its object's pose while enabled, active and visible.</summary>

@@ -1,3 +1,7 @@
+using Strikewing.Engine.Hosting;
+using Strikewing.Engine.Maths;
+using Strikewing.Engine.SceneGraph;
+
 namespace Strikewing.Engine.Rendering;
 
 /// <summary>Pictures made in code, every one deterministic. Row 0 is the top row.</summary>

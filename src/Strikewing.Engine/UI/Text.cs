@@ -1,4 +1,7 @@
-using Strikewing.Engine.Gui;
+using Strikewing.Engine.ImmediateGui;
+using Strikewing.Engine.Hosting;
+using Strikewing.Engine.Maths;
+using Strikewing.Engine.SceneGraph;
 
 namespace Strikewing.Engine.UI;
 

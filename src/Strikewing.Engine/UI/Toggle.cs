@@ -1,4 +1,7 @@
 using System.Numerics;
+using Strikewing.Engine.Hosting;
+using Strikewing.Engine.Maths;
+using Strikewing.Engine.SceneGraph;
 
 namespace Strikewing.Engine.UI;
 

@@ -1,6 +1,10 @@
 using System.Numerics;
-using Strikewing.Engine;
-using Strikewing.Game;
+using Strikewing.Engine.Hosting;
+using Strikewing.Engine.Maths;
+using Strikewing.Engine.SceneGraph;
+using Strikewing.Game.Flight;
+using Strikewing.Game.Missions;
+using Strikewing.Game.Weapons;
 
 namespace Strikewing.Scenes.Mission;
 

@@ -1,6 +1,8 @@
-using Strikewing.Engine;
+using Strikewing.Engine.Hosting;
+using Strikewing.Engine.Maths;
+using Strikewing.Engine.SceneGraph;
 using Strikewing.Engine.Animation;
-using Strikewing.Engine.Gui;
+using Strikewing.Engine.ImmediateGui;
 using Strikewing.Engine.UI;
 using Strikewing.Scenes.Looks;
 

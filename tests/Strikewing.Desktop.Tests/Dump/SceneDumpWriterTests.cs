@@ -1,9 +1,11 @@
 using System.Numerics;
 using System.Text.Json;
 using Strikewing.Desktop.Dump;
-using Strikewing.Engine;
-using Strikewing.Engine.Gui;
-using Strikewing.Engine.Input;
+using Strikewing.Engine.Hosting;
+using Strikewing.Engine.Maths;
+using Strikewing.Engine.SceneGraph;
+using Strikewing.Engine.ImmediateGui;
+using Strikewing.Engine.InputLayer;
 using Strikewing.Engine.Rendering;
 
 namespace Strikewing.Desktop.Tests.Dump;

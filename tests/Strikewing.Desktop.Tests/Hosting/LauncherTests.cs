@@ -1,7 +1,9 @@
 using System.Text.Json;
 using Strikewing.Desktop.Hosting;
-using Strikewing.Engine;
-using Strikewing.Engine.Input;
+using Strikewing.Engine.Hosting;
+using Strikewing.Engine.Maths;
+using Strikewing.Engine.SceneGraph;
+using Strikewing.Engine.InputLayer;
 
 namespace Strikewing.Desktop.Tests.Hosting;
 

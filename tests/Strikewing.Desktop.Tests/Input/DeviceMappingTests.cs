@@ -1,6 +1,6 @@
 using Microsoft.Xna.Framework.Input;
 using Strikewing.Desktop.Input;
-using Strikewing.Engine.Input;
+using Strikewing.Engine.InputLayer;
 using NumVector2 = System.Numerics.Vector2;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 

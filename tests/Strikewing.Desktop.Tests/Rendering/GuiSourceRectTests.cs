@@ -1,5 +1,7 @@
 using Strikewing.Desktop.Rendering;
-using Strikewing.Engine;
+using Strikewing.Engine.Hosting;
+using Strikewing.Engine.Maths;
+using Strikewing.Engine.SceneGraph;
 
 namespace Strikewing.Desktop.Tests.Rendering;
 

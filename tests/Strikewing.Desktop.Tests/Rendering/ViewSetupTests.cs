@@ -1,6 +1,8 @@
 using System.Numerics;
 using Strikewing.Desktop.Rendering;
-using Strikewing.Engine;
+using Strikewing.Engine.Hosting;
+using Strikewing.Engine.Maths;
+using Strikewing.Engine.SceneGraph;
 using Strikewing.Engine.Rendering;
 using XnaVector4 = Microsoft.Xna.Framework.Vector4;
 

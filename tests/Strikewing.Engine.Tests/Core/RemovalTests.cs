@@ -1,5 +1,7 @@
 using System.Numerics;
-using Strikewing.Engine;
+using Strikewing.Engine.Hosting;
+using Strikewing.Engine.Maths;
+using Strikewing.Engine.SceneGraph;
 
 namespace Strikewing.Engine.Tests.Core;
 

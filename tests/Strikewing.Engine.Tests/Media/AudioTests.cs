@@ -1,5 +1,8 @@
 using System.Numerics;
 using Strikewing.Engine.Audio;
+using Strikewing.Engine.Hosting;
+using Strikewing.Engine.Maths;
+using Strikewing.Engine.SceneGraph;
 
 namespace Strikewing.Engine.Tests.Media;
 

@@ -1,4 +1,7 @@
-using Strikewing.Engine.Input;
+using Strikewing.Engine.InputLayer;
+using Strikewing.Engine.Hosting;
+using Strikewing.Engine.Maths;
+using Strikewing.Engine.SceneGraph;
 
 namespace Strikewing.Engine.Tests.Media;
 

@@ -1,9 +1,12 @@
 using System.Numerics;
 using Strikewing.Engine.Animation;
 using Strikewing.Engine.Audio;
-using Strikewing.Engine.Input;
+using Strikewing.Engine.InputLayer;
 using Strikewing.Engine.Rendering;
 using Strikewing.Engine.UI;
+using Strikewing.Engine.Hosting;
+using Strikewing.Engine.Maths;
+using Strikewing.Engine.SceneGraph;
 
 namespace Strikewing.Engine.Tests.Media;
 

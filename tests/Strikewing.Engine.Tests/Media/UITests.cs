@@ -1,6 +1,9 @@
 using System.Numerics;
-using Strikewing.Engine.Input;
+using Strikewing.Engine.InputLayer;
 using Strikewing.Engine.UI;
+using Strikewing.Engine.Hosting;
+using Strikewing.Engine.Maths;
+using Strikewing.Engine.SceneGraph;
 
 namespace Strikewing.Engine.Tests.Media;
 

@@ -1,4 +1,7 @@
 using Strikewing.Engine.Prefs;
+using Strikewing.Engine.Hosting;
+using Strikewing.Engine.Maths;
+using Strikewing.Engine.SceneGraph;
 
 namespace Strikewing.Engine.Tests.Prefs;
 

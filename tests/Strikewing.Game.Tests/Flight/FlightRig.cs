@@ -1,9 +1,13 @@
 using System.Numerics;
-using Strikewing.Engine;
-using Strikewing.Engine.Input;
+using Strikewing.Engine.Hosting;
+using Strikewing.Engine.Maths;
+using Strikewing.Engine.SceneGraph;
+using Strikewing.Engine.InputLayer;
 using Strikewing.Engine.Physics;
 using Strikewing.Engine.Prefs;
-using Strikewing.Game;
+using Strikewing.Game.Flight;
+using Strikewing.Game.Missions;
+using Strikewing.Game.Weapons;
 
 namespace Strikewing.Game.Tests.Flight;
 

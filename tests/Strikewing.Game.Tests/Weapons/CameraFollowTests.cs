@@ -1,6 +1,10 @@
-using Strikewing.Engine;
+using Strikewing.Engine.Hosting;
+using Strikewing.Engine.Maths;
+using Strikewing.Engine.SceneGraph;
 using Strikewing.Engine.Rendering;
-using Strikewing.Game;
+using Strikewing.Game.Flight;
+using Strikewing.Game.Missions;
+using Strikewing.Game.Weapons;
 
 namespace Strikewing.Game.Tests.Weapons;
 

@@ -1,9 +1,0 @@
-namespace Strikewing.Engine.Gui;
-
-/// <summary>Where text sits inside its rectangle.</summary>
-public enum TextAnchor
-{
-    UpperLeft, UpperCenter, UpperRight,
-    MiddleLeft, MiddleCenter, MiddleRight,
-    LowerLeft, LowerCenter, LowerRight,
-}

@@ -1,0 +1,55 @@
+using System.Numerics;
+using Strikewing.Engine.Hosting;
+using Strikewing.Engine.Maths;
+using Strikewing.Engine.SceneGraph;
+
+namespace Strikewing.Engine.InputLayer;
+
+/// <summary>
+/// What game components read: virtual axes, buttons, keys and the pointer, with "this frame" edges
+/// worked out by comparing the current sample with the previous frame's.
+/// </summary>
+public sealed class Input
+{
+    public const string MouseX = "Mouse X";
+    public const string MouseY = "Mouse Y";
+    public const string Horizontal = "Horizontal";
+    public const string Vertical = "Vertical";
+
+    private readonly InputSample previous = new();
+
+    /// <summary>The sample sources write into; kept between frames.</summary>
+    internal InputSample Current { get; } = new();
+
+    /// <summary>Asked for by the game; the desktop host hides and captures the mouse while set.</summary>
+    public bool CursorLocked { get; set; }
+
+    /// <summary>"Mouse X"/"Mouse Y": movement this frame; "Horizontal"/"Vertical": -1..1; any other name 0.</summary>
+    public float GetAxis(string name) => name switch
+    {
+        MouseX or MouseY => Current.GetAxis(name),
+        Horizontal or Vertical => Math.Clamp(Current.GetAxis(name), -1f, 1f),
+        _ => 0f,
+    };
+
+    public bool GetButton(string name) => Current.IsButtonDown(name);
+    public bool GetButtonDown(string name) => Current.IsButtonDown(name) && !previous.IsButtonDown(name);
+    public bool GetButtonUp(string name) => !Current.IsButtonDown(name) && previous.IsButtonDown(name);
+
+    public bool GetKey(Key key) => Current.IsKeyDown(key);
+    public bool GetKeyDown(Key key) => Current.IsKeyDown(key) && !previous.IsKeyDown(key);
+    public bool GetKeyUp(Key key) => !Current.IsKeyDown(key) && previous.IsKeyDown(key);
+
+    /// <summary>GUI pixels, origin at the top left.</summary>
+    public Vector2 PointerPosition => Current.Pointer;
+    public bool PointerHeld => Current.PointerDown;
+    public bool PointerPressed => Current.PointerDown && !previous.PointerDown;
+    public bool PointerReleased => !Current.PointerDown && previous.PointerDown;
+
+    /// <summary>Starts a frame: remembers the last one, then lets the source update the current sample.</summary>
+    internal void BeginFrame(IInputSource? source, double realTime)
+    {
+        previous.CopyFrom(Current);
+        source?.Sample(realTime, Current);
+    }
+}

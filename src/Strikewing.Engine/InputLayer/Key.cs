@@ -1,0 +1,25 @@
+using Strikewing.Engine.Hosting;
+using Strikewing.Engine.Maths;
+using Strikewing.Engine.SceneGraph;
+
+namespace Strikewing.Engine.InputLayer;
+
+/// <summary>Keyboard keys the game and the host know by name (scripts name them case-insensitively).</summary>
+public enum Key
+{
+    None,
+    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    Digit0, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
+    Escape, Space, Enter, Tab, Backspace,
+    Up, Down, Left, Right,
+    LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
+    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+}
+
+internal static class KeyTable
+{
+    /// <summary>Length of an array indexed by every <see cref="Key"/>.</summary>
+    public static readonly int Count = (int)Enum.GetValues<Key>().Max() + 1;
+
+    public static bool IsValid(Key key) => key > Key.None && (int)key < Count;
+}

@@ -1,0 +1,151 @@
+using System.Globalization;
+using System.Text;
+using Strikewing.Engine.Hosting;
+using Strikewing.Engine.Maths;
+using Strikewing.Engine.SceneGraph;
+
+namespace Strikewing.Engine.InputLayer;
+
+/// <summary>
+/// Reads input scripts, one change per line:
+/// <code>
+/// # comment
+/// 0.0  key:E 1
+/// 0.5  axis:"Mouse X" 0.25      (or axis:Mouse_X: an underscore in a name stands for a space)
+/// 1.0  button:Fire2 1
+/// 2.0  pointer 400 240
+/// 2.0  click 1
+/// </code>
+/// Times are seconds and must not go back.
+/// </summary>
+internal static class ScriptParser
+{
+    public static ScriptedInput Parse(string text, string sourceName)
+    {
+        ScriptedInput? script = null;
+        double lastTime = 0;
+        string[] lines = text.Split('\n');
+        for (int index = 0; index < lines.Length; index++)
+        {
+            string line = lines[index].Trim();
+            if (line.Length == 0 || line[0] == '#') continue;
+            try
+            {
+                var tokens = Tokenize(line);
+                double time = ParseTime(tokens[0]);
+                if (time < lastTime) throw new LineError($"time {Format(time)} is before the previous line's {Format(lastTime)}");
+                lastTime = time;
+                script = script is null ? ScriptedInput.At(time) : script.AndAt(time);
+                AddChange(script, tokens);
+            }
+            catch (LineError e)
+            {
+                throw new FormatException($"{sourceName}:{index + 1}: {e.Message}: {line}");
+            }
+        }
+        return script ?? new ScriptedInput();
+    }
+
+    private static void AddChange(ScriptedInput script, List<string> tokens)
+    {
+        if (tokens.Count < 2) throw new LineError("expected '<seconds> <what> <value>'");
+        string what = tokens[1];
+        int colon = what.IndexOf(':');
+        string kind = colon < 0 ? what : what[..colon];
+        string name = colon < 0 ? "" : what[(colon + 1)..];
+        bool named = kind is "key" or "axis" or "button";
+        if (!named && kind is not ("pointer" or "click"))
+            throw new LineError($"unknown change '{what}' (key:<name>, axis:<name>, button:<name>, pointer or click)");
+        if (named && (colon < 0 || name.Length == 0)) throw new LineError($"'{what}' needs a name: {kind}:<name>");
+        if (!named && colon >= 0) throw new LineError($"'{kind}' takes no name");
+        name = name.Replace('_', ' ');
+
+        switch (kind)
+        {
+            case "key":
+                Expect(tokens, 3);
+                script.Key(ParseKey(name), ParseSwitch(tokens[2]));
+                break;
+            case "axis":
+                Expect(tokens, 3);
+                script.Axis(name, ParseNumber(tokens[2]));
+                break;
+            case "button":
+                Expect(tokens, 3);
+                script.Button(name, ParseSwitch(tokens[2]));
+                break;
+            case "pointer":
+                Expect(tokens, 4);
+                script.Pointer(ParseNumber(tokens[2]), ParseNumber(tokens[3]));
+                break;
+            case "click":
+                Expect(tokens, 3);
+                script.Click(ParseSwitch(tokens[2]));
+                break;
+            default:
+                throw new InvalidOperationException($"unhandled change kind '{kind}'");
+        }
+    }
+
+    /// <summary>Splits on spaces; double quotes group a part with spaces and are dropped.</summary>
+    private static List<string> Tokenize(string line)
+    {
+        var tokens = new List<string>();
+        var current = new StringBuilder();
+        bool inQuotes = false, inToken = false;
+        foreach (char c in line)
+        {
+            if (c == '"') { inQuotes = !inQuotes; inToken = true; }
+            else if (char.IsWhiteSpace(c) && !inQuotes)
+            {
+                if (inToken) tokens.Add(current.ToString());
+                current.Clear();
+                inToken = false;
+            }
+            else { current.Append(c); inToken = true; }
+        }
+        if (inQuotes) throw new LineError("unclosed quote");
+        if (inToken) tokens.Add(current.ToString());
+        return tokens;
+    }
+
+    private static void Expect(List<string> tokens, int count)
+    {
+        if (tokens.Count < count) throw new LineError($"'{tokens[1]}' needs {count - 2} value(s)");
+        if (tokens.Count > count) throw new LineError($"unexpected '{tokens[count]}' after the value");
+    }
+
+    private static double ParseTime(string token)
+    {
+        if (!double.TryParse(token, NumberStyles.Float, CultureInfo.InvariantCulture, out double time) || !double.IsFinite(time) || time < 0)
+            throw new LineError($"'{token}' is not a time in seconds (0 or more)");
+        return time;
+    }
+
+    private static float ParseNumber(string token)
+    {
+        if (!float.TryParse(token, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) || !float.IsFinite(value))
+            throw new LineError($"'{token}' is not a number");
+        return value;
+    }
+
+    private static bool ParseSwitch(string token) => token switch
+    {
+        "1" => true,
+        "0" => false,
+        _ => throw new LineError($"'{token}' is not 1 (down) or 0 (up)"),
+    };
+
+    private static Key ParseKey(string name)
+    {
+        // Enum.TryParse also takes numbers and comma lists; only plain key names are meant here.
+        bool plainName = char.IsLetter(name[0]) && name.All(char.IsLetterOrDigit);
+        if (!plainName || !Enum.TryParse(name, ignoreCase: true, out Key key) || key == default)
+            throw new LineError($"unknown key '{name}'");
+        return key;
+    }
+
+    private static string Format(double time) => time.ToString(CultureInfo.InvariantCulture);
+
+    private sealed class LineError(string message) : Exception(message);
+}

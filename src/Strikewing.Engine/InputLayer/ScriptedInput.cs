@@ -1,0 +1,58 @@
+using System.Numerics;
+using Strikewing.Engine.Hosting;
+using Strikewing.Engine.Maths;
+using Strikewing.Engine.SceneGraph;
+
+namespace Strikewing.Engine.InputLayer;
+
+/// <summary>
+/// A timeline of input changes, replayed by time: each change holds until a later one alters it
+/// (so a scripted "Mouse X" gives a steady turn). Built in code or read from a script file.
+/// </summary>
+/// <example><c>ScriptedInput.At(0).Key(Key.E, true).AndAt(1.5).Key(Key.E, false).Axis("Horizontal", -1)</c></example>
+public sealed class ScriptedInput : IInputSource
+{
+    private readonly List<ScriptedChange> changes = new();
+    private double cursorTime;
+    private int nextChange;
+
+    /// <summary>Starts a script whose next changes happen at <paramref name="seconds"/>.</summary>
+    public static ScriptedInput At(double seconds) => new ScriptedInput().AndAt(seconds);
+
+    /// <summary>Moves the time of the next changes; time never goes back.</summary>
+    public ScriptedInput AndAt(double seconds)
+    {
+        if (!double.IsFinite(seconds) || seconds < cursorTime)
+            throw new ArgumentOutOfRangeException(nameof(seconds), seconds, $"script time must be finite and not before {cursorTime}");
+        cursorTime = seconds;
+        return this;
+    }
+
+    public ScriptedInput Key(Key key, bool down) => Add(new(cursorTime, ScriptedChangeKind.Key, Key: key, Down: down));
+    public ScriptedInput Axis(string name, float value) => Add(new(cursorTime, ScriptedChangeKind.Axis, Name: name, Value: value));
+    public ScriptedInput Button(string name, bool down) => Add(new(cursorTime, ScriptedChangeKind.Button, Name: name, Down: down));
+    public ScriptedInput Pointer(float x, float y) => Add(new(cursorTime, ScriptedChangeKind.Pointer, Point: new Vector2(x, y)));
+    public ScriptedInput Click(bool down) => Add(new(cursorTime, ScriptedChangeKind.Click, Down: down));
+
+    /// <summary>Number of changes in the timeline.</summary>
+    public int Count => changes.Count;
+
+    /// <summary>Time of the last change, so a headless run knows when the script is over.</summary>
+    public double EndTime => changes.Count == 0 ? 0 : changes[^1].Time;
+
+    /// <summary>Applies every change due by <paramref name="realTime"/> that was not applied yet.</summary>
+    public void Sample(double realTime, InputSample into)
+    {
+        while (nextChange < changes.Count && changes[nextChange].Time <= realTime)
+            changes[nextChange++].ApplyTo(into);
+    }
+
+    /// <summary>Reads a script; a bad line throws <see cref="FormatException"/> naming the source and line.</summary>
+    public static ScriptedInput Parse(string text, string sourceName) => ScriptParser.Parse(text, sourceName);
+
+    private ScriptedInput Add(ScriptedChange change)
+    {
+        changes.Add(change);
+        return this;
+    }
+}

@@ -1,0 +1,88 @@
+using Strikewing.Engine.Physics;
+using Strikewing.Engine.Hosting;
+using Strikewing.Engine.Maths;
+
+namespace Strikewing.Engine.SceneGraph;
+
+/// <summary>
+/// A unit of behaviour on a scene object. The engine calls the entry points below; a component overrides the
+/// ones it needs. Public fields are its settings, copied with the object when a template is copied.
+/// </summary>
+public abstract class Component
+{
+    [NotCopied] private SceneObject? owner;
+    [NotCopied] private bool enabled = true;
+    [NotCopied] internal bool Woken;
+    [NotCopied] internal bool Started;
+    [NotCopied] internal bool EnabledCalled;
+    [NotCopied] internal bool Destroyed;
+    [NotCopied] internal bool StartQueued;
+    [NotCopied] internal EntryPoints Overrides;
+
+    /// <summary>The object this component sits on.</summary>
+    public SceneObject GameObject => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached");
+
+    public Transform Transform => GameObject.Transform;
+    public Scene Scene => GameObject.Scene;
+    public Platform Platform => GameObject.Scene.Platform;
+    public string Name => GameObject.Name;
+    public string Tag => GameObject.Tag;
+
+    protected Time Time => Platform.Time;
+    protected InputLayer.Input Input => Platform.Input;
+    protected ImmediateGui.Gui Gui => Platform.Gui;
+    protected Prefs.ProgressStore Prefs => Platform.Prefs;
+    protected GameRandom Random => Platform.Random;
+    protected SceneManager Scenes => Platform.Scenes;
+    protected Screen Screen => Platform.Screen;
+    protected PhysicsWorld Physics => GameObject.Scene.Physics;
+
+    /// <summary>A disabled component gets no frame, physics, GUI or contact calls.</summary>
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value) return;
+            enabled = value;
+            owner?.Scene.OnComponentEnabledChanged(this);
+        }
+    }
+
+    /// <summary>Attached to a live object that is active in the hierarchy, enabled and not removed.</summary>
+    public bool IsActiveAndEnabled => enabled && !Destroyed && owner != null && owner.ActiveInHierarchy;
+
+    internal void Attach(SceneObject o) => owner = o;
+
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+
+    // Entry points. The engine calls only these names; a similarly named method that is not an override is
+    // never called.
+    protected internal virtual void OnWake() { }
+    protected internal virtual void OnStart() { }
+    protected internal virtual void OnFrame() { }
+    protected internal virtual void OnPhysicsStep() { }
+    protected internal virtual void OnGui() { }
+    protected internal virtual void OnTriggerEnter(SceneObject other) { }
+    protected internal virtual void OnTriggerExit(SceneObject other) { }
+    protected internal virtual void OnCollisionEnter(Collision collision) { }
+    /// <summary>Called when the component starts taking part: its object became active or it was enabled.</summary>
+    protected internal virtual void OnEnable() { }
+    /// <summary>Called when it stops taking part: switched off, disabled or removed.</summary>
+    protected internal virtual void OnDisable() { }
+
+    public override string ToString() => $"{GetType().Name} on {owner?.Name ?? "(detached)"}";
+}
+
+/// <summary>Fields marked so are engine bookkeeping: a copy gets the fresh value, not the template's.</summary>
+[AttributeUsage(AttributeTargets.Field)]
+public sealed class NotCopiedAttribute : Attribute { }
+
+[Flags]
+internal enum EntryPoints
+{
+    None = 0,
+    Frame = 1,
+    PhysicsStep = 2,
+    Gui = 4,
+}

@@ -1,0 +1,430 @@
+using System.Numerics;
+using Strikewing.Engine.Physics;
+using Strikewing.Engine.Hosting;
+using Strikewing.Engine.Maths;
+
+namespace Strikewing.Engine.SceneGraph;
+
+/// <summary>
+/// The objects of one loaded scene, its templates, its lookups and the component lists the frame loop walks.
+/// </summary>
+public sealed class Scene
+{
+    private readonly List<SceneObject> roots = new();
+    private readonly List<SceneObject> templates = new();
+    private readonly Dictionary<string, List<SceneObject>> byTag = new();
+    private readonly List<SceneObject> removeAtEndOfFrame = new();
+    private readonly List<(SceneObject obj, double due)> removeLater = new();
+    private readonly List<Component> removeComponents = new();
+    internal readonly List<Component> FrameList = new();
+    internal readonly List<Component> PhysicsList = new();
+    internal readonly List<Component> GuiList = new();
+    internal readonly List<Component> PendingStart = new();
+    private bool listsNeedCompaction;
+    private bool unloading;
+
+    internal Scene(string name, Platform platform)
+    {
+        Name = name;
+        Platform = platform;
+        Physics = new PhysicsWorld(this);
+    }
+
+    public string Name { get; }
+    public Platform Platform { get; }
+    public PhysicsWorld Physics { get; }
+    internal FrameLoop Loop => Platform.Loop;
+
+    /// <summary>False while the scene is being built and after it has been unloaded.</summary>
+    public bool IsLive { get; private set; }
+    public bool IsUnloaded { get; private set; }
+
+    public IReadOnlyList<SceneObject> RootObjects => roots;
+    public IReadOnlyList<SceneObject> Templates => templates;
+
+    // ---- creation -------------------------------------------------------------------------------------
+
+    /// <summary>A new object, at the root or under a parent (keeping the parent's frame: local pose identity).</summary>
+    public SceneObject CreateObject(string name, SceneObject? parent = null)
+    {
+        var o = new SceneObject(this, name, parent?.IsTemplate ?? false);
+        Register(o, parent);
+        o.RefreshActive();
+        return o;
+    }
+
+    /// <summary>A template root: a pattern for copies, outside the live scene.</summary>
+    public SceneObject CreateTemplate(string name)
+    {
+        var o = new SceneObject(this, name, isTemplate: true);
+        templates.Add(o);
+        return o;
+    }
+
+    private void Register(SceneObject o, SceneObject? parent)
+    {
+        if (parent != null) parent.Transform.AddChildDirect(o.Transform);
+        else if (!o.IsTemplate) roots.Add(o);
+        else templates.Add(o);
+        if (!o.IsTemplate) IndexTag(o);
+    }
+
+    /// <summary>
+    /// A copy of an object tree with every component and its field values; references inside the tree point
+    /// into the copy. The copy's root is named after the original with "(Clone)".
+    /// </summary>
+    public SceneObject Instantiate(SceneObject original, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        var copy = ObjectCopier.Copy(original, this, parent?.GameObject);
+        copy.Transform.Position = position;
+        copy.Transform.Rotation = rotation;
+        ActivateNew(copy);
+        return copy;
+    }
+
+    public SceneObject Instantiate(SceneObject original, Transform? parent = null)
+    {
+        var copy = ObjectCopier.Copy(original, this, parent?.GameObject);
+        ActivateNew(copy);
+        return copy;
+    }
+
+    internal SceneObject NewObjectForCopy(string name, SceneObject? parent)
+    {
+        var o = new SceneObject(this, name, isTemplate: false);
+        Register(o, parent);
+        return o;
+    }
+
+    private void ActivateNew(SceneObject copy)
+    {
+        // Flags first, silently, so every wake of the copy sees the whole copy switched on.
+        SetFlagsSilently(copy);
+        if (IsLive) WakeTree(copy);
+    }
+
+    // ---- removal ---------------------------------------------------------------------------------------
+
+    /// <summary>Removes the object and its descendants at the end of this frame (or after a delay in game time).</summary>
+    public void Destroy(SceneObject? obj, float delay = 0f)
+    {
+        if (obj == null || obj.IsDestroyed || obj.IsTemplate) return;
+        if (delay <= 0f)
+        {
+            if (obj.DestroyQueued) return;
+            obj.DestroyQueued = true;
+            removeAtEndOfFrame.Add(obj);
+        }
+        else removeLater.Add((obj, Platform.Time.PreciseGameTime + delay));
+    }
+
+    /// <summary>Removes one component at the end of this frame.</summary>
+    public void Destroy(Component? c)
+    {
+        if (c == null || c.Destroyed) return;
+        removeComponents.Add(c);
+    }
+
+    /// <summary>End-of-frame work: removals that fell due.</summary>
+    internal void ProcessRemovals()
+    {
+        double now = Platform.Time.PreciseGameTime;
+        for (int i = removeLater.Count - 1; i >= 0; i--)
+        {
+            if (removeLater[i].due <= now)
+            {
+                var o = removeLater[i].obj;
+                removeLater.RemoveAt(i);
+                if (!o.IsDestroyed && !o.DestroyQueued) { o.DestroyQueued = true; removeAtEndOfFrame.Add(o); }
+            }
+        }
+        // A removal may remove more (a disable hook destroying another object or component): loop until
+        // settled, so whatever a hook removes also receives nothing after this frame.
+        while (removeAtEndOfFrame.Count > 0 || removeComponents.Count > 0)
+        {
+            for (int i = 0; i < removeAtEndOfFrame.Count; i++) RemoveTree(removeAtEndOfFrame[i]);
+            removeAtEndOfFrame.Clear();
+            for (int i = 0; i < removeComponents.Count; i++) RemoveComponent(removeComponents[i]);
+            removeComponents.Clear();
+        }
+        if (listsNeedCompaction) CompactLists();
+    }
+
+    private void RemoveTree(SceneObject o)
+    {
+        if (o.IsDestroyed) return;
+        // Disable hooks first, while the object still hangs where it was: a child's hook that reads its world
+        // position (to leave an effect there) must not see its local pose.
+        MarkRemoved(o);
+        if (o.Transform.Parent == null) roots.Remove(o);
+        o.Transform.DetachForRemoval();
+    }
+
+    private void MarkRemoved(SceneObject o)
+    {
+        o.IsDestroyed = true;
+        o.RefreshActive();
+        foreach (var c in o.Components) c.Destroyed = true;
+        UnindexTag(o, o.Tag);
+        listsNeedCompaction = true;
+        var kids = o.Transform.Children;
+        for (int i = 0; i < kids.Count; i++) MarkRemoved(kids[i].GameObject);
+    }
+
+    private void RemoveComponent(Component c)
+    {
+        if (c.Destroyed) return;
+        if (c.EnabledCalled) { c.EnabledCalled = false; Loop.CallDisable(c); }
+        c.Destroyed = true;
+        c.GameObject.RemoveComponentNow(c);
+        listsNeedCompaction = true;
+    }
+
+    private void CompactLists()
+    {
+        FrameList.RemoveAll(static c => c.Destroyed);
+        PhysicsList.RemoveAll(static c => c.Destroyed);
+        GuiList.RemoveAll(static c => c.Destroyed);
+        PendingStart.RemoveAll(static c => c.Destroyed);
+        listsNeedCompaction = false;
+    }
+
+    /// <summary>Unloads: every object is switched off and removed, with nothing called afterwards.</summary>
+    internal void Unload()
+    {
+        // A disable hook may still make or switch on objects; in a scene that is going they must not wake,
+        // and the loop takes them down with the rest.
+        unloading = true;
+        while (roots.Count > 0)
+        {
+            var r = roots[0];
+            if (r.IsDestroyed) roots.RemoveAt(0); else RemoveTree(r);
+        }
+        foreach (var t in templates) t.IsDestroyed = true;
+        roots.Clear();
+        removeLater.Clear();
+        IsLive = false;
+        IsUnloaded = true;
+        Physics.Dispose();
+        CompactLists();
+    }
+
+    // ---- lookups -------------------------------------------------------------------------------------
+
+    /// <summary>The first active object with the name, in hierarchy order.</summary>
+    public SceneObject? Find(string name)
+    {
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var f = FindIn(roots[i], name);
+            if (f != null) return f;
+        }
+        return null;
+    }
+
+    private static SceneObject? FindIn(SceneObject o, string name)
+    {
+        if (!o.ActiveInHierarchy) return null;
+        if (o.Name == name) return o;
+        var kids = o.Transform.Children;
+        for (int i = 0; i < kids.Count; i++)
+        {
+            var f = FindIn(kids[i].GameObject, name);
+            if (f != null) return f;
+        }
+        return null;
+    }
+
+    /// <summary>Any live object with the name, active or not, in hierarchy order.</summary>
+    public SceneObject? FindIncludingInactive(string name)
+    {
+        foreach (var r in roots)
+        {
+            var f = FindAnyIn(r, name);
+            if (f != null) return f;
+        }
+        return null;
+    }
+
+    private static SceneObject? FindAnyIn(SceneObject o, string name)
+    {
+        if (o.Name == name) return o;
+        var kids = o.Transform.Children;
+        for (int i = 0; i < kids.Count; i++)
+        {
+            var f = FindAnyIn(kids[i].GameObject, name);
+            if (f != null) return f;
+        }
+        return null;
+    }
+
+    public SceneObject? FindWithTag(string tag)
+    {
+        if (!byTag.TryGetValue(tag, out var list)) return null;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].ActiveInHierarchy) return list[i];
+        return null;
+    }
+
+    /// <summary>Fills results with the active objects carrying the tag (cleared first); allocation-free.</summary>
+    public void FindAllWithTag(string tag, List<SceneObject> results)
+    {
+        results.Clear();
+        if (!byTag.TryGetValue(tag, out var list)) return;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].ActiveInHierarchy) results.Add(list[i]);
+    }
+
+    public SceneObject[] FindAllWithTag(string tag)
+    {
+        var results = new List<SceneObject>();
+        FindAllWithTag(tag, results);
+        return results.ToArray();
+    }
+
+    /// <summary>The first component of the kind on an active object, in hierarchy order.</summary>
+    public T? FindFirst<T>() where T : class
+    {
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var f = FindFirstIn<T>(roots[i]);
+            if (f != null) return f;
+        }
+        return null;
+    }
+
+    private static T? FindFirstIn<T>(SceneObject o) where T : class
+    {
+        if (!o.ActiveInHierarchy) return null;
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is T t && !comps[i].Destroyed) return t;
+        var kids = o.Transform.Children;
+        for (int i = 0; i < kids.Count; i++)
+        {
+            var f = FindFirstIn<T>(kids[i].GameObject);
+            if (f != null) return f;
+        }
+        return null;
+    }
+
+    /// <summary>Every active component of the kind, in hierarchy order.</summary>
+    public void FindAll<T>(List<T> results) where T : class
+    {
+        results.Clear();
+        foreach (var r in roots) if (r.ActiveInHierarchy) r.GetComponentsInChildren(results);
+    }
+
+    /// <summary>Every live object in hierarchy order (for dumps and tools).</summary>
+    public IEnumerable<SceneObject> AllObjects()
+    {
+        var stack = new Stack<SceneObject>();
+        for (int i = roots.Count - 1; i >= 0; i--) stack.Push(roots[i]);
+        while (stack.Count > 0)
+        {
+            var o = stack.Pop();
+            yield return o;
+            var kids = o.Transform.Children;
+            for (int i = kids.Count - 1; i >= 0; i--) stack.Push(kids[i].GameObject);
+        }
+    }
+
+    // ---- bookkeeping called by objects and components -----------------------------------------------
+
+    internal void Reparent(SceneObject o, Transform? oldParent, Transform? newParent)
+    {
+        if (o.IsTemplate) return;
+        if (oldParent == null) roots.Remove(o);
+        if (newParent == null) roots.Add(o);
+    }
+
+    private void IndexTag(SceneObject o)
+    {
+        if (!byTag.TryGetValue(o.Tag, out var list)) byTag[o.Tag] = list = new List<SceneObject>();
+        list.Add(o);
+    }
+
+    private void UnindexTag(SceneObject o, string tag)
+    {
+        if (byTag.TryGetValue(tag, out var list)) list.Remove(o);
+    }
+
+    internal void OnTagChanged(SceneObject o, string oldTag)
+    {
+        if (o.IsTemplate || o.IsDestroyed) return;
+        UnindexTag(o, oldTag);
+        IndexTag(o);
+    }
+
+    internal void OnComponentAdded(Component c)
+    {
+        c.Overrides = EntryPointCache.Of(c.GetType());
+        if (c.GameObject.IsTemplate) return;
+        if ((c.Overrides & EntryPoints.Frame) != 0) FrameList.Add(c);
+        if ((c.Overrides & EntryPoints.PhysicsStep) != 0) PhysicsList.Add(c);
+        if ((c.Overrides & EntryPoints.Gui) != 0) GuiList.Add(c);
+        if (IsLive && c.GameObject.ActiveInHierarchy) Activate(c);
+    }
+
+    internal void OnComponentEnabledChanged(Component c)
+    {
+        if (!IsLive || c.Destroyed || !c.GameObject.ActiveInHierarchy) return;
+        if (c.Enabled) Activate(c);
+        else if (c.EnabledCalled) { c.EnabledCalled = false; Loop.CallDisable(c); }
+    }
+
+    internal void OnActiveChanged(SceneObject o, bool active)
+    {
+        if (!IsLive) return;
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.Destroyed) continue;
+            if (active) Activate(c);
+            else if (c.EnabledCalled) { c.EnabledCalled = false; Loop.CallDisable(c); }
+        }
+    }
+
+    /// <summary>Wake once, enable hook while enabled, and queue the start.</summary>
+    private void Activate(Component c)
+    {
+        if (unloading) return;
+        if (!c.Woken) { c.Woken = true; Loop.CallWake(c); }
+        if (c.Destroyed || !c.IsActiveAndEnabled) return;
+        if (!c.EnabledCalled) { c.EnabledCalled = true; Loop.CallEnable(c); }
+        if (!c.Started && !c.StartQueued) { c.StartQueued = true; PendingStart.Add(c); }
+    }
+
+    // ---- scene load -----------------------------------------------------------------------------------
+
+    /// <summary>After the builder ran: switch the scene on and wake everything active, in hierarchy order.</summary>
+    internal void GoLive()
+    {
+        IsLive = true;
+        var snapshot = roots.ToArray();
+        foreach (var r in snapshot) SetFlagsSilently(r);
+        foreach (var r in snapshot) WakeTree(r);
+    }
+
+    private static void SetFlagsSilently(SceneObject o)
+    {
+        o.RefreshActiveSilently();
+        foreach (var k in o.Transform.Children) SetFlagsSilently(k.GameObject);
+    }
+
+    private void WakeTree(SceneObject o)
+    {
+        if (!o.ActiveInHierarchy) return;
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (!o.ActiveInHierarchy) return;
+            if (!comps[i].Destroyed) Activate(comps[i]);
+        }
+        var kids = o.Transform.Children;
+        for (int i = 0; i < kids.Count; i++) WakeTree(kids[i].GameObject);
+    }
+
+    public override string ToString() => $"Scene {Name}";
+}

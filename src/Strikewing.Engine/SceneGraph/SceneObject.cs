@@ -1,0 +1,177 @@
+using Strikewing.Engine.Physics;
+using Strikewing.Engine.Hosting;
+using Strikewing.Engine.Maths;
+
+namespace Strikewing.Engine.SceneGraph;
+
+/// <summary>A named, tagged node of a scene with a transform, an active flag and components.</summary>
+public sealed class SceneObject
+{
+    private readonly List<Component> components = new();
+    private string tag = "Untagged";
+    private bool activeSelf = true;
+    private bool activeInHierarchy;
+
+    internal SceneObject(Scene scene, string name, bool isTemplate)
+    {
+        Scene = scene;
+        Name = name;
+        IsTemplate = isTemplate;
+        Transform = new Transform(this);
+    }
+
+    public string Name { get; set; }
+    public Scene Scene { get; }
+    public Transform Transform { get; }
+    /// <summary>Part of a template: a pattern for copies, never called and never found by lookups.</summary>
+    public bool IsTemplate { get; }
+    public bool IsDestroyed { get; internal set; }
+    internal bool DestroyQueued;
+
+    public string Tag
+    {
+        get => tag;
+        set
+        {
+            if (tag == value) return;
+            var old = tag;
+            tag = value ?? "Untagged";
+            Scene.OnTagChanged(this, old);
+        }
+    }
+
+    public bool CompareTag(string t) => tag == t;
+
+    public bool ActiveSelf => activeSelf;
+
+    /// <summary>Own flag on and every ancestor's too; never for a template or a removed object.</summary>
+    public bool ActiveInHierarchy => activeInHierarchy;
+
+    public IReadOnlyList<Component> Components => components;
+
+    public SceneObject Root => Transform.Root.GameObject;
+
+    public void SetActive(bool value)
+    {
+        if (activeSelf == value) return;
+        activeSelf = value;
+        RefreshActive();
+    }
+
+    /// <summary>Recomputes the hierarchy flag here and below and tells components that start or stop.</summary>
+    internal void RefreshActive()
+    {
+        var parent = Transform.Parent?.GameObject;
+        bool now = activeSelf && !IsTemplate && !IsDestroyed && Scene.IsLive
+                   && (parent == null || parent.activeInHierarchy);
+        if (now != activeInHierarchy)
+        {
+            activeInHierarchy = now;
+            Scene.OnActiveChanged(this, now);
+        }
+        var kids = Transform.Children;
+        for (int i = 0; i < kids.Count; i++) kids[i].GameObject.RefreshActive();
+    }
+
+    internal void RefreshActiveSilently()
+    {
+        var parent = Transform.Parent?.GameObject;
+        activeInHierarchy = activeSelf && !IsTemplate && !IsDestroyed && Scene.IsLive
+                            && (parent == null || parent.activeInHierarchy);
+    }
+
+    internal void SetActiveSelfSilently(bool value) => activeSelf = value;
+
+    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
+
+    public Component AddComponent(Type type)
+    {
+        if (!typeof(Component).IsAssignableFrom(type))
+            throw new ArgumentException($"'{type.Name}' is not a component");
+        return AddComponent((Component)Activator.CreateInstance(type)!);
+    }
+
+    internal Component AddComponent(Component c)
+    {
+        c.Attach(this);
+        components.Add(c);
+        Scene.OnComponentAdded(c);
+        return c;
+    }
+
+    internal void RemoveComponentNow(Component c) => components.Remove(c);
+
+    public T? GetComponent<T>() where T : class
+    {
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T t && !components[i].Destroyed) return t;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component != null;
+    }
+
+    public T[] GetComponents<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in components)
+            if (c is T t && !c.Destroyed) list.Add(t);
+        return list.ToArray();
+    }
+
+    /// <summary>The first component of a kind on this object or its descendants, this object first, then depth first.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !activeInHierarchy && !IsTemplate) return null;
+        var own = GetComponent<T>();
+        if (own != null) return own;
+        var kids = Transform.Children;
+        for (int i = 0; i < kids.Count; i++)
+        {
+            var go = kids[i].GameObject;
+            if (!includeInactive && !go.activeSelf) continue;
+            var found = go.GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>Components of a kind on this object and its active descendants, in hierarchy order.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !activeSelf) return;
+        foreach (var c in components)
+            if (c is T t && !c.Destroyed) results.Add(t);
+        var kids = Transform.Children;
+        for (int i = 0; i < kids.Count; i++) kids[i].GameObject.GetComponentsInChildren(results, includeInactive);
+    }
+
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        GetComponentsInChildren(list, includeInactive);
+        return list.ToArray();
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = Transform; t != null; t = t.Parent)
+        {
+            var c = t.GameObject.GetComponent<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    /// <summary>Path from the scene root, parts joined with '/'.</summary>
+    public string Path => Transform.Parent == null ? Name : Transform.Parent.GameObject.Path + "/" + Name;
+
+    internal void DeliverTriggerEnter(SceneObject other) => Scene.Loop.DeliverTrigger(this, other, enter: true);
+    internal void DeliverTriggerExit(SceneObject other) => Scene.Loop.DeliverTrigger(this, other, enter: false);
+    internal void DeliverCollisionEnter(Collision collision) => Scene.Loop.DeliverCollision(this, collision);
+
+    public override string ToString() => IsDestroyed ? $"{Name} (removed)" : Name;
+}

@@ -1,0 +1,23 @@
+using System.Numerics;
+using Strikewing.Engine.Hosting;
+using Strikewing.Engine.Maths;
+using Strikewing.Engine.SceneGraph;
+using Strikewing.Game.Missions;
+using Strikewing.Game.Weapons;
+
+namespace Strikewing.Game.Flight;
+
+/// <summary>Keeps its object at its own height over the object named "Fighter" (scenery that travels along).</summary>
+public class ABR : Component
+{
+    public Transform? player;
+
+    protected override void OnStart() => player = Scene.Find("Fighter")?.Transform;
+
+    protected override void OnFrame()
+    {
+        if (!player.IsAlive()) return;
+        var p = player!.Position;
+        Transform.Position = new Vector3(p.X, Transform.Position.Y, p.Z);
+    }
+}

@@ -1,0 +1,35 @@
+using Strikewing.Engine.Hosting;
+using Strikewing.Engine.Maths;
+using Strikewing.Engine.SceneGraph;
+using Strikewing.Engine.Audio;
+using Strikewing.Engine.Physics;
+using Strikewing.Game.Flight;
+using Strikewing.Game.Missions;
+
+namespace Strikewing.Game.Weapons;
+
+/// <summary>An explosion effect: a bang at its point and a push on every body around it.</summary>
+public class Explosion : Component
+{
+    public int Force;
+    public int Radius;
+    public AudioClip[] Sounds = Array.Empty<AudioClip>();
+    /// <summary>The "Sound" preference as read at start.</summary>
+    public int Sound;
+
+    [ThreadStatic] private static List<Collider>? scratch;
+
+    protected override void OnStart()
+    {
+        Sound = Prefs.GetInt("Sound");
+        if (Sound == 1) GetComponent<AudioSource>()?.Stop();
+        var pos = Transform.Position;
+        var list = scratch ??= new List<Collider>();
+        Physics.OverlapSphere(pos, Radius, list);
+        // The bang goes through a temporary source, so it plays whatever the preference says.
+        if (Sounds.Length > 0) AudioSource.PlayClipAtPoint(Scene, Sounds[Random.Range(0, Sounds.Length)], pos, 1f);
+        for (int i = 0; i < list.Count; i++)
+            list[i].GameObject.GetComponent<Rigidbody>()?.AddExplosionForce(Force, pos, Radius, 3.0f, ForceMode.Force);
+        list.Clear();
+    }
+}

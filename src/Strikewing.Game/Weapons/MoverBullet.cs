@@ -1,0 +1,34 @@
+using Strikewing.Engine.Hosting;
+using Strikewing.Engine.Maths;
+using Strikewing.Engine.SceneGraph;
+using Strikewing.Engine.Physics;
+using Strikewing.Game.Flight;
+using Strikewing.Game.Missions;
+
+namespace Strikewing.Game.Weapons;
+
+/// <summary>
+/// A bullet: flies straight along its nose at its speed, or, launched through its physics body, lets
+/// physics carry it and turns its nose along the flight path. It removes itself after its lifetime.
+/// </summary>
+public class MoverBullet : WeaponBase
+{
+    /// <summary>Seconds until the bullet is removed; a template must set it.</summary>
+    public int Lifetime;
+    public float Speed = 80f;
+    public float SpeedMax = 80f;
+    /// <summary>Acceleration in units per second per second, until the speed passes SpeedMax.</summary>
+    public float SpeedMult = 1.0f;
+
+    protected override void OnStart() => Scene.Destroy(GameObject, Lifetime);
+
+    protected override void OnPhysicsStep()
+    {
+        var body = GetComponent<Rigidbody>();
+        if (body == null) return;
+        if (!RigidbodyProjectile) body.Velocity = Transform.Forward * Speed;
+        else if (MathUtil.Normalized(body.Velocity) != System.Numerics.Vector3.Zero)
+            Transform.Rotation = MathUtil.LookRotation(body.Velocity);
+        if (Speed < SpeedMax) Speed += SpeedMult * Time.FixedDeltaTime;
+    }
+}

@@ -1,0 +1,138 @@
+using System.Numerics;
+using Strikewing.Engine.Hosting;
+using Strikewing.Engine.Maths;
+using Strikewing.Engine.SceneGraph;
+using Strikewing.Engine.Physics;
+using Strikewing.Engine.Rendering;
+using Strikewing.Game.Flight;
+using Strikewing.Game.Missions;
+
+namespace Strikewing.Game.Weapons;
+
+// The launcher's per-step and per-frame work: aim ray, camera, barrel spin, seeking, reload and crosshair.
+public partial class WeaponLauncher
+{
+    [NotCopied] private Func<Collider, bool>? ownProjectileFilter;
+
+    protected override void OnPhysicsStep()
+    {
+        if (OnActive) rayAiming();
+    }
+
+    /// <summary>Casts the aim ray along the nose; the crosshair and the aim-object lock follow what it finds.</summary>
+    public void rayAiming()
+    {
+        var pos = Transform.Position;
+        var forward = Transform.Forward;
+        if (Physics.Raycast(pos, forward, out var hit, MaxAimRange, ownProjectileFilter))
+        {
+            // A ray that meets one of our own projectiles keeps the previous aim.
+            if (Missile != null && hit.GameObject.Tag != Missile.Tag)
+            {
+                AimPoint = hit.Point;
+                AimObject = hit.GameObject;
+            }
+        }
+        else
+        {
+            AimPoint = pos + forward * MaxAimRange;
+            AimObject = null;
+        }
+    }
+
+    // The ray starts inside the aircraft's own body; it looks past that.
+    private bool SkipOwnAircraft(Collider c) => !(Owner.IsAlive() && c.Transform.IsChildOf(Owner!.Transform));
+
+    protected override void OnFrame()
+    {
+        FollowCamera();
+        if (!OnActive) return;
+        SpinBarrel();
+        SeekAndDrop();
+        Reload();
+    }
+
+    // The marks follow whichever view the player switched to: the main camera is the one being drawn.
+    private void FollowCamera()
+    {
+        var rendering = MainCameraThisFrame();
+        if (rendering != null && rendering != CurrentCamera) CurrentCamera = rendering;
+    }
+
+    // Finding the main camera walks the whole live hierarchy; every armed aircraft's launchers ask each frame,
+    // so the answer is worked out once per frame and scene and shared, like the one view that gets drawn.
+    // Held weakly, so a scene that has been left is not kept alive by it.
+    [ThreadStatic] private static WeakReference<Scene>? cameraScene;
+    [ThreadStatic] private static WeakReference<Camera>? cameraOfFrame;
+    [ThreadStatic] private static int cameraFrame;
+
+    private Camera? MainCameraThisFrame()
+    {
+        int frame = Time.FrameCount;
+        var scene = cameraScene ??= new WeakReference<Scene>(null!);
+        var camera = cameraOfFrame ??= new WeakReference<Camera>(null!);
+        if (frame != cameraFrame || !scene.TryGetTarget(out var s) || s != Scene)
+        {
+            scene.SetTarget(Scene);
+            camera.SetTarget(Camera.Main(Scene)!);
+            cameraFrame = frame;
+        }
+        // A camera removed since the lookup is not handed on.
+        return camera.TryGetTarget(out var c) && c.IsAlive() ? c : null;
+    }
+
+    private void SpinBarrel()
+    {
+        if (!TorqueObject.IsAlive()) return;
+        float dt = Time.DeltaTime;
+        TorqueObject!.Transform.Rotate(torqueTemp * dt);
+        torqueTemp = MathUtil.Lerp(torqueTemp, Vector3.Zero, dt);
+    }
+
+    private void Reload()
+    {
+        float now = Time.GameTime;
+        if (!Reloading && Ammo <= 0)
+        {
+            Unlock();
+            Reloading = true;
+            reloadTimeTemp = now;
+            if (SoundReloading != null && audio != null) audio.PlayOneShot(SoundReloading);
+        }
+        if (Reloading)
+        {
+            ReloadingProcess = (1f / ReloadTime) * ((ReloadTime + reloadTimeTemp) - now);
+            if (now >= reloadTimeTemp + ReloadTime)
+            {
+                Reloading = false;
+                if (SoundReloaded != null && audio != null) audio.PlayOneShot(SoundReloaded);
+                Ammo = AmmoMax;
+            }
+        }
+    }
+
+    protected override void OnGui()
+    {
+        if (!OnActive) return;
+        if (Seeker) MarkTargets(DistanceLock2);
+        DrawCrosshair();
+        if (Seeker) MarkTargets(DistanceLock);
+        DrawCrosshair();
+    }
+
+    /// <summary>Moves the crosshair a fifth of the way towards the aim point on screen and draws it.</summary>
+    public void DrawCrosshair()
+    {
+        if (!ShowCrosshair || !CurrentCamera.IsAlive()) return;
+        var s = CurrentCamera!.WorldToScreenPoint(AimPoint);
+        crosshairPos += (s - crosshairPos) / 5f;
+        if (CrosshairTexture != null) DrawCentred(CrosshairTexture, crosshairPos.X, crosshairPos.Y);
+    }
+
+    // Screen points come with a bottom-left origin; the GUI's is top left.
+    private void DrawCentred(Texture texture, float x, float y)
+    {
+        var rect = new Rect(x - texture.Width / 2, (Screen.Height - y) - texture.Height / 2, texture.Width, texture.Height);
+        Gui.DrawTexture(rect, texture);
+    }
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Strikewing.Engine.InputLayer;
+using GameInput = Strikewing.Engine.InputLayer.Input;
+using Strikewing.Engine.Hosting;
+using Strikewing.Engine.Maths;
+using Strikewing.Engine.SceneGraph;
+
+namespace Strikewing.Engine.Tests.InputLayer;
+
+public class InputTests
+{
+    /// <summary>A device that reports only what the test sets before each frame.</summary>
+    private sealed class Device : IInputSource
+    {
+        public Action<InputSample> Next = _ => { };
+        public void Sample(double realTime, InputSample into) { Next(into); Next = _ => { }; }
+    }
+
+    private readonly GameInput input = new();
+    private readonly Device device = new();
+
+    private void Frame(Action<InputSample>? change = null)
+    {
+        device.Next = change ?? (_ => { });
+        input.BeginFrame(device, 0);
+    }
+
+    [Fact]
+    public void Key_is_pressed_on_its_first_frame_held_while_down_and_released_on_the_frame_it_goes_up()
+    {
+        var seen = new List<(bool Held, bool Down, bool Up)>();
+        void Record() => seen.Add((input.GetKey(Key.N), input.GetKeyDown(Key.N), input.GetKeyUp(Key.N)));
+
+        Frame(s => s.SetKey(Key.N, true)); Record();
+        Frame(); Record();
+        Frame(s => s.SetKey(Key.N, false)); Record();
+        Frame(); Record();
+
+        Assert.Equal([(true, true, false), (true, false, false), (false, false, true), (false, false, false)], seen);
+        Assert.False(input.GetKey(Key.E));
+    }
+
+    [Fact]
+    public void Button_and_pointer_edges_follow_the_same_rule()
+    {
+        Frame(s => { s.SetButton("Fire2", true); s.PointerDown = true; s.Pointer = new Vector2(10, 20); });
+        Assert.True(input.GetButton("Fire2") && input.GetButtonDown("Fire2"));
+        Assert.True(input.PointerHeld && input.PointerPressed);
+        Assert.Equal(new Vector2(10, 20), input.PointerPosition);
+
+        Frame();
+        Assert.True(input.GetButton("Fire2"));
+        Assert.False(input.GetButtonDown("Fire2"));
+        Assert.True(input.PointerHeld);
+        Assert.False(input.PointerPressed);
+
+        Frame(s => s.Clear());
+        Assert.False(input.GetButton("Fire2"));
+        Assert.True(input.GetButtonUp("Fire2"));
+        Assert.True(input.PointerReleased);
+        Assert.False(input.GetButton("fire2"));
+    }
+
+    [Fact]
+    public void Virtual_axes_clamp_the_stick_axes_pass_mouse_movement_and_ignore_other_names()
+    {
+        Frame(s =>
+        {
+            s.SetAxis("Horizontal", 3);
+            s.SetAxis("Vertical", -0.5f);
+            s.SetAxis("Mouse X", 12.5f);
+            s.SetAxis("Throttle", 1);
+        });
+        Assert.Equal(1f, input.GetAxis("Horizontal"));
+        Assert.Equal(-0.5f, input.GetAxis("Vertical"));
+        Assert.Equal(12.5f, input.GetAxis("Mouse X"));
+        Assert.Equal(0f, input.GetAxis("Mouse Y"));
+        Assert.Equal(0f, input.GetAxis("Throttle"));
+    }
+
+    [Fact]
+    public void A_frame_without_a_source_keeps_what_is_held_but_ends_the_press()
+    {
+        Frame(s => s.SetKey(Key.Space, true));
+        input.BeginFrame(null, 1);
+        Assert.True(input.GetKey(Key.Space));
+        Assert.False(input.GetKeyDown(Key.Space));
+    }
+
+    [Fact]
+    public void Key_none_and_out_of_range_keys_are_never_down()
+    {
+        var sample = new InputSample();
+        sample.SetKey(Key.None, true);
+        sample.SetKey((Key)9999, true);
+        Assert.False(sample.IsKeyDown(Key.None));
+        Assert.False(sample.IsKeyDown((Key)9999));
+    }
+}
