@@ -1,8 +1,6 @@
 using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
 using Strikewing.Engine.Hosting;
-using Strikewing.Engine.Maths;
-using Strikewing.Engine.SceneGraph;
 using Strikewing.Engine.InputLayer;
 using Strikewing.Scenes;
 

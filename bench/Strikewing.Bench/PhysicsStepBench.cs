@@ -20,7 +20,7 @@ public class PhysicsStepBench
     private readonly List<Rigidbody> jets = new();
     private readonly List<Rigidbody> bullets = new();
     private readonly List<HitFlag> hits = new();
-    private readonly Random random = new(5);
+    private readonly GameRandom random = new(5);
     private float clock;
 
     [Params(128, 256)]
@@ -102,6 +102,6 @@ public class PhysicsStepBench
         var forward = jet.Transform.Forward;
         if (!Crossfire) forward = Vector3.Normalize(forward + new Vector3(0, 3, 0));
         bullet.Position = jet.Position + forward * 6f;
-        bullet.Velocity = forward * (600f + (float)random.NextDouble() * 400f) + jet.Velocity;
+        bullet.Velocity = forward * (600f + random.Value * 400f) + jet.Velocity;
     }
 }

@@ -1,11 +1,9 @@
 using System.Numerics;
 using Strikewing.Engine.Hosting;
-using Strikewing.Engine.Maths;
 using Strikewing.Engine.SceneGraph;
 using Strikewing.Engine.Prefs;
 using Strikewing.Game.Flight;
 using Strikewing.Game.Missions;
-using Strikewing.Game.Weapons;
 using Strikewing.Scenes.Mission;
 
 namespace Strikewing.Scenes.Tests;
@@ -50,7 +48,7 @@ public class EnemyPatrolTests
                     Assert.True(Vector3.Distance(p, q) >= 150f, $"mission {k}: {e.Name} patrols {Vector3.Distance(p, q):0} from another jet's point");
                 points.Add(p);
                 // Reinforcements start around the battle area, where the player is by the time they come.
-                if (e.Transform.Parent!.GameObject.Name.StartsWith("Part"))
+                if (e.Transform.Parent!.GameObject.Name.StartsWith("Part", StringComparison.Ordinal))
                     Assert.True(Flat(e.Transform.Position, centre) <= 1800f, $"mission {k}: {e.Name} starts {Flat(e.Transform.Position, centre):0} from the battle centre");
             }
         }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Strikewing.Engine.Hosting;
-using Strikewing.Engine.Maths;
 using Strikewing.Engine.SceneGraph;
 using Strikewing.Engine.InputLayer;
 using Strikewing.Game.Flight;

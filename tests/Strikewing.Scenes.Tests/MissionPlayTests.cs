@@ -1,10 +1,6 @@
 using Strikewing.Engine.Hosting;
-using Strikewing.Engine.Maths;
-using Strikewing.Engine.SceneGraph;
 using Strikewing.Engine.Prefs;
-using Strikewing.Game.Flight;
 using Strikewing.Game.Missions;
-using Strikewing.Game.Weapons;
 
 namespace Strikewing.Scenes.Tests;
 

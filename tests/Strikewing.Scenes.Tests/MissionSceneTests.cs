@@ -2,13 +2,10 @@ using System.Numerics;
 using Strikewing.Engine.Hosting;
 using Strikewing.Engine.Maths;
 using Strikewing.Engine.SceneGraph;
-using Strikewing.Engine.Physics;
 using Strikewing.Engine.Prefs;
 using Strikewing.Engine.Rendering;
 using Strikewing.Engine.UI;
-using Strikewing.Game.Flight;
 using Strikewing.Game.Missions;
-using Strikewing.Game.Weapons;
 using Strikewing.Scenes.Mission;
 
 namespace Strikewing.Scenes.Tests;

@@ -1,8 +1,6 @@
 using System.Runtime.CompilerServices;
 using Microsoft.Xna.Framework.Audio;
 using Strikewing.Engine.Hosting;
-using Strikewing.Engine.Maths;
-using Strikewing.Engine.SceneGraph;
 using Strikewing.Engine.Audio;
 using AudioListener = Strikewing.Engine.Audio.AudioListener;
 

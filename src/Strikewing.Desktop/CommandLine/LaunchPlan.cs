@@ -21,13 +21,13 @@ public sealed class LaunchPlan
 
     public static LaunchPlan Prepare(LaunchOptions options, IReadOnlyList<string> sceneNames)
     {
-        if (sceneNames.Count == 0) throw new LaunchError("there are no scenes to start");
+        if (sceneNames.Count == 0) throw new LaunchException("there are no scenes to start");
         string scene = options.Scene ?? sceneNames[0];
         if (!sceneNames.Contains(scene))
-            throw new LaunchError($"--scene: there is no scene named \"{scene}\" (known: {string.Join(", ", sceneNames.Select(n => $"\"{n}\""))})");
+            throw new LaunchException($"--scene: there is no scene named \"{scene}\" (known: {string.Join(", ", sceneNames.Select(n => $"\"{n}\""))})");
 
         if (options.PrefsFolder is { } prefs && File.Exists(prefs))
-            throw new LaunchError($"--prefs: '{prefs}' is a file, not a folder");
+            throw new LaunchException($"--prefs: '{prefs}' is a file, not a folder");
         CheckOutput("--screenshot", options.ScreenshotFile);
         CheckOutput("--dump", options.DumpFile);
         return new LaunchPlan(options, scene, ReadScript(options.InputFile));
@@ -36,25 +36,25 @@ public sealed class LaunchPlan
     private static ScriptedInput? ReadScript(string? file)
     {
         if (file == null) return null;
-        if (Directory.Exists(file)) throw new LaunchError($"--input: '{file}' is a folder, not a file");
-        if (!File.Exists(file)) throw new LaunchError($"--input: file not found: {file}");
+        if (Directory.Exists(file)) throw new LaunchException($"--input: '{file}' is a folder, not a file");
+        if (!File.Exists(file)) throw new LaunchException($"--input: file not found: {file}");
         string text;
         try { text = File.ReadAllText(file); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new LaunchError($"--input: cannot read {file}: {e.Message}");
+            throw new LaunchException($"--input: cannot read {file}: {e.Message}");
         }
         try { return ScriptedInput.Parse(text, file); }
-        catch (FormatException e) { throw new LaunchError($"--input: {e.Message}"); }
+        catch (FormatException e) { throw new LaunchException($"--input: {e.Message}"); }
     }
 
     private static void CheckOutput(string option, string? file)
     {
         if (file == null) return;
-        if (Directory.Exists(file)) throw new LaunchError($"{option}: '{file}' is a folder, not a file");
+        if (Directory.Exists(file)) throw new LaunchException($"{option}: '{file}' is a folder, not a file");
         string? folder = Path.GetDirectoryName(Path.GetFullPath(file));
         if (folder != null && !Directory.Exists(folder))
-            throw new LaunchError($"{option}: folder not found: {folder}");
+            throw new LaunchException($"{option}: folder not found: {folder}");
         if (folder != null) CheckWritable(option, folder);
     }
 
@@ -71,7 +71,7 @@ public sealed class LaunchPlan
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new LaunchError($"{option}: cannot write in folder {folder}: {e.Message}");
+            throw new LaunchException($"{option}: cannot write in folder {folder}: {e.Message}");
         }
     }
 }

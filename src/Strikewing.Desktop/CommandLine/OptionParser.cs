@@ -16,8 +16,8 @@ public static class OptionParser
         {
             string arg = args[i];
             if (!arg.StartsWith("--", StringComparison.Ordinal))
-                throw new LaunchError($"unexpected argument '{arg}' (options start with --; see --help)");
-            if (!seen.Add(arg)) throw new LaunchError($"{arg} is given twice");
+                throw new LaunchException($"unexpected argument '{arg}' (options start with --; see --help)");
+            if (!seen.Add(arg)) throw new LaunchException($"{arg} is given twice");
             o = arg switch
             {
                 "--help" => o with { Help = true },
@@ -29,14 +29,14 @@ public static class OptionParser
                 "--screenshot" => o with { ScreenshotFile = NonEmpty(arg, Value(args, ref i)) },
                 "--dump" => o with { DumpFile = NonEmpty(arg, Value(args, ref i)) },
                 "--seed" => o with { Seed = Seed(arg, Value(args, ref i)) },
-                _ => throw new LaunchError($"unknown option '{arg}' (see --help)"),
+                _ => throw new LaunchException($"unknown option '{arg}' (see --help)"),
             };
         }
         if (o.Help) return o;
         if (o.Headless && o.ScreenshotFile != null)
-            throw new LaunchError("--screenshot needs a window; it cannot be combined with --headless");
+            throw new LaunchException("--screenshot needs a window; it cannot be combined with --headless");
         if (o.Headless && o.Seconds == null)
-            throw new LaunchError("--headless needs --seconds S (how long to run)");
+            throw new LaunchException("--headless needs --seconds S (how long to run)");
         return o;
     }
 
@@ -44,22 +44,22 @@ public static class OptionParser
     {
         string option = args[i];
         if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-            throw new LaunchError($"{option} needs a value");
+            throw new LaunchException($"{option} needs a value");
         return args[++i];
     }
 
     private static string NonEmpty(string option, string value) =>
-        value.Trim().Length > 0 ? value : throw new LaunchError($"{option}: the value is empty");
+        value.Trim().Length > 0 ? value : throw new LaunchException($"{option}: the value is empty");
 
     private static double Seconds(string option, string value)
     {
         if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double s)
             || !double.IsFinite(s) || s <= 0)
-            throw new LaunchError($"{option}: '{value}' is not a number of seconds above 0");
+            throw new LaunchException($"{option}: '{value}' is not a number of seconds above 0");
         // Eleven and a half days; beyond it the headless frame count would not fit.
-        if (s > 1e6) throw new LaunchError($"{option}: '{value}' is more than the longest run, 1000000 seconds");
+        if (s > 1e6) throw new LaunchException($"{option}: '{value}' is more than the longest run, 1000000 seconds");
         if (Math.Round(s * 60.0) < 1)
-            throw new LaunchError($"{option}: '{value}' is shorter than one frame (1/60 s)");
+            throw new LaunchException($"{option}: '{value}' is shorter than one frame (1/60 s)");
         return s;
     }
 
@@ -68,7 +68,7 @@ public static class OptionParser
         if (int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n)) return n;
         string digits = value.StartsWith('-') || value.StartsWith('+') ? value[1..] : value;
         bool whole = digits.Length > 0 && digits.All(char.IsAsciiDigit);
-        throw new LaunchError(whole
+        throw new LaunchException(whole
             ? $"{option}: '{value}' is out of range ({int.MinValue} to {int.MaxValue})"
             : $"{option}: '{value}' is not a whole number");
     }

@@ -3,7 +3,6 @@ using System.Numerics;
 using System.Reflection;
 using System.Text;
 using System.Text.Json;
-using Strikewing.Engine.Hosting;
 using Strikewing.Engine.Maths;
 using Strikewing.Engine.SceneGraph;
 
@@ -95,7 +94,7 @@ public static class SceneDumpWriter
             case Enum e: w.WriteStringValue(e.ToString()); return;
             case char ch: w.WriteStringValue(ch.ToString()); return;
             case byte or sbyte or short or ushort or int or uint or long:
-                w.WriteNumberValue(Convert.ToInt64(v)); return;
+                w.WriteNumberValue(Convert.ToInt64(v, System.Globalization.CultureInfo.InvariantCulture)); return;
             case ulong ul: w.WriteNumberValue(ul); return;
             case Vector2 v2: WriteNumbers(w, v2.X, v2.Y); return;
             case Vector3 v3: WriteVector(w, v3); return;

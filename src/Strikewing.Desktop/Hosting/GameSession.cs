@@ -2,7 +2,6 @@ using System.Text.Json;
 using Strikewing.Desktop.CommandLine;
 using Strikewing.Desktop.Dump;
 using Strikewing.Engine.Hosting;
-using Strikewing.Engine.Maths;
 using Strikewing.Engine.SceneGraph;
 using Strikewing.Engine.Audio;
 using Strikewing.Engine.Prefs;

@@ -1,7 +1,5 @@
 using Strikewing.Desktop.CommandLine;
 using Strikewing.Desktop.Window;
-using Strikewing.Engine.Hosting;
-using Strikewing.Engine.Maths;
 using Strikewing.Engine.SceneGraph;
 
 namespace Strikewing.Desktop.Hosting;
@@ -25,10 +23,10 @@ public static class Launcher
             }
             plan = LaunchPlan.Prepare(options, GameSession.SceneNames(register));
         }
-        catch (LaunchError e)
+        catch (LaunchException e)
         {
             errors.WriteLine($"strikewing: {e.Message}");
-            return LaunchError.ExitCode;
+            return LaunchException.ExitCode;
         }
 
         var session = GameSession.Start(plan, register);

@@ -1,7 +1,5 @@
 using Microsoft.Xna.Framework.Graphics;
 using Strikewing.Engine.Hosting;
-using Strikewing.Engine.Maths;
-using Strikewing.Engine.SceneGraph;
 
 namespace Strikewing.Desktop.Rendering;
 

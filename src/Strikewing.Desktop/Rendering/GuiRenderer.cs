@@ -1,7 +1,5 @@
 using Microsoft.Xna.Framework.Graphics;
-using Strikewing.Engine.Hosting;
 using Strikewing.Engine.Maths;
-using Strikewing.Engine.SceneGraph;
 using Strikewing.Engine.ImmediateGui;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaMatrix = Microsoft.Xna.Framework.Matrix;

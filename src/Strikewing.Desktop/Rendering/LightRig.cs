@@ -1,6 +1,4 @@
 using Microsoft.Xna.Framework.Graphics;
-using Strikewing.Engine.Hosting;
-using Strikewing.Engine.Maths;
 using Strikewing.Engine.SceneGraph;
 using Strikewing.Engine.Rendering;
 using NumVector3 = System.Numerics.Vector3;

@@ -5,21 +5,6 @@ using XnaColor = Microsoft.Xna.Framework.Color;
 
 namespace Strikewing.Desktop.Rendering;
 
-/// <summary>A mesh on the GPU: its buffers and the version of the mesh they were made from.</summary>
-internal sealed class GpuMesh : IDisposable
-{
-    public VertexBuffer? Vertices;
-    public IndexBuffer? Indices;
-    public int Version = -1;
-    public int Triangles;
-
-    public void Dispose()
-    {
-        Vertices?.Dispose();
-        Indices?.Dispose();
-    }
-}
-
 /// <summary>
 /// GPU buffers for the engine's meshes, one set per mesh object, built on first draw and rebuilt when the
 /// mesh's version moves on. Missing colours upload as white, missing texture coordinates as zero.

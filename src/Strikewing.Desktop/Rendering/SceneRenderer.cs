@@ -1,8 +1,6 @@
 using Microsoft.Xna.Framework;
 using Color = Strikewing.Engine.Maths.Color;
 using Microsoft.Xna.Framework.Graphics;
-using Strikewing.Engine.Hosting;
-using Strikewing.Engine.Maths;
 using Strikewing.Engine.SceneGraph;
 using Strikewing.Engine.Rendering;
 using Matrix4x4 = System.Numerics.Matrix4x4;

@@ -1,8 +1,5 @@
 using Microsoft.Xna.Framework.Graphics;
-using Strikewing.Engine.Hosting;
 using Strikewing.Engine.Maths;
-using Strikewing.Engine.SceneGraph;
-using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaVector3 = Microsoft.Xna.Framework.Vector3;
 
 namespace Strikewing.Desktop.Rendering;

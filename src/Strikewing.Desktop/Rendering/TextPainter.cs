@@ -1,8 +1,6 @@
 using FontStashSharp;
 using Microsoft.Xna.Framework.Graphics;
-using Strikewing.Engine.Hosting;
 using Strikewing.Engine.Maths;
-using Strikewing.Engine.SceneGraph;
 using Strikewing.Engine.ImmediateGui;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;

@@ -1,10 +1,8 @@
 using Microsoft.Xna.Framework.Graphics;
 using Strikewing.Engine.Hosting;
 using Strikewing.Engine.Maths;
-using Strikewing.Engine.SceneGraph;
 using Strikewing.Engine.ImmediateGui;
 using Strikewing.Engine.UI;
-using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 
 namespace Strikewing.Desktop.Rendering;

@@ -1,5 +1,3 @@
-using Strikewing.Engine.Hosting;
-using Strikewing.Engine.Maths;
 using Strikewing.Engine.SceneGraph;
 using Strikewing.Engine.Rendering;
 using Matrix4x4 = System.Numerics.Matrix4x4;

@@ -7,8 +7,6 @@ using Strikewing.Desktop.Hosting;
 using Strikewing.Desktop.Input;
 using Strikewing.Desktop.Rendering;
 using Strikewing.Engine.Hosting;
-using Strikewing.Engine.Maths;
-using Strikewing.Engine.SceneGraph;
 using Strikewing.Engine.InputLayer;
 
 namespace Strikewing.Desktop.Window;

@@ -1,7 +1,3 @@
-using Strikewing.Engine.Hosting;
-using Strikewing.Engine.Maths;
-using Strikewing.Engine.SceneGraph;
-
 namespace Strikewing.Engine.Audio;
 
 /// <summary>A sound as mono samples in -1..1 at a sample rate; the desktop turns it into a sound buffer once.</summary>

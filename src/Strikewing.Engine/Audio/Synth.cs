@@ -1,7 +1,3 @@
-using Strikewing.Engine.Hosting;
-using Strikewing.Engine.Maths;
-using Strikewing.Engine.SceneGraph;
-
 namespace Strikewing.Engine.Audio;
 
 /// <summary>

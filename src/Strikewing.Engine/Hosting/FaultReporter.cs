@@ -1,4 +1,3 @@
-using Strikewing.Engine.Maths;
 using Strikewing.Engine.SceneGraph;
 
 namespace Strikewing.Engine.Hosting;

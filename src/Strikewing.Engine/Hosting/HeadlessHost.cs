@@ -1,6 +1,5 @@
 using Strikewing.Engine.InputLayer;
 using Strikewing.Engine.Prefs;
-using Strikewing.Engine.Maths;
 using Strikewing.Engine.SceneGraph;
 
 namespace Strikewing.Engine.Hosting;

@@ -1,7 +1,3 @@
-using Strikewing.Engine.Hosting;
-using Strikewing.Engine.Maths;
-using Strikewing.Engine.SceneGraph;
-
 namespace Strikewing.Engine.InputLayer;
 
 /// <summary>Something that reports input once per frame: the desktop devices, a test script, a bot.</summary>

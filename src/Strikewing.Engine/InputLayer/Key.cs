@@ -1,7 +1,3 @@
-using Strikewing.Engine.Hosting;
-using Strikewing.Engine.Maths;
-using Strikewing.Engine.SceneGraph;
-
 namespace Strikewing.Engine.InputLayer;
 
 /// <summary>Keyboard keys the game and the host know by name (scripts name them case-insensitively).</summary>
@@ -14,12 +10,4 @@ public enum Key
     Up, Down, Left, Right,
     LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
-}
-
-internal static class KeyTable
-{
-    /// <summary>Length of an array indexed by every <see cref="Key"/>.</summary>
-    public static readonly int Count = (int)Enum.GetValues<Key>().Max() + 1;
-
-    public static bool IsValid(Key key) => key > Key.None && (int)key < Count;
 }

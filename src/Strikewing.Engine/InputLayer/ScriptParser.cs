@@ -1,8 +1,5 @@
 using System.Globalization;
 using System.Text;
-using Strikewing.Engine.Hosting;
-using Strikewing.Engine.Maths;
-using Strikewing.Engine.SceneGraph;
 
 namespace Strikewing.Engine.InputLayer;
 

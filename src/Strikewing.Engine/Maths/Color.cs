@@ -1,6 +1,3 @@
-using Strikewing.Engine.Hosting;
-using Strikewing.Engine.SceneGraph;
-
 namespace Strikewing.Engine.Maths;
 
 /// <summary>A colour with float channels in [0, 1].</summary>

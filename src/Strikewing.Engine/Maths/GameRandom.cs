@@ -1,8 +1,9 @@
 using System.Numerics;
-using Strikewing.Engine.Hosting;
-using Strikewing.Engine.SceneGraph;
 
 namespace Strikewing.Engine.Maths;
+
+// The one place allowed to hold a System.Random: every other draw goes through this seeded wrapper.
+#pragma warning disable RS0030
 
 /// <summary>
 /// The game's seedable random numbers: whole-number ranges exclude the upper bound, real ranges include

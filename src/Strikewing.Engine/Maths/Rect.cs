@@ -1,6 +1,3 @@
-using Strikewing.Engine.Hosting;
-using Strikewing.Engine.SceneGraph;
-
 namespace Strikewing.Engine.Maths;
 
 /// <summary>An axis-aligned rectangle in pixels (GUI: origin top left).</summary>
@@ -20,6 +17,8 @@ public struct Rect : IEquatable<Rect>
 
     public readonly bool Equals(Rect o) => X == o.X && Y == o.Y && Width == o.Width && Height == o.Height;
     public override readonly bool Equals(object? obj) => obj is Rect r && Equals(r);
+    public static bool operator ==(Rect a, Rect b) => a.Equals(b);
+    public static bool operator !=(Rect a, Rect b) => !a.Equals(b);
     public override readonly int GetHashCode() => HashCode.Combine(X, Y, Width, Height);
     public override readonly string ToString() => $"({X}, {Y}, {Width}, {Height})";
 }

@@ -1,8 +1,5 @@
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
-using Strikewing.Engine.Hosting;
-using Strikewing.Engine.Maths;
-using Strikewing.Engine.SceneGraph;
 
 namespace Strikewing.Engine.Physics;
 
@@ -30,17 +27,4 @@ internal sealed class ColliderLink
 
     public bool InWorld => Owner != null || StaticBody != null;
     public RigidBody? Body => Owner != null ? Owner.Link.Body : StaticBody;
-}
-
-/// <summary>A body component's solver state.</summary>
-internal sealed class BodyLink
-{
-    public bool Wanted;
-    public bool Queued;
-    public RigidBody? Body;
-    /// <summary>Transform version after the world last wrote or read the pose: a difference is a teleport.</summary>
-    public int SyncedVersion;
-    public float AppliedMass = -1f;
-    public bool AppliedFreeze;
-    public readonly List<Collider> Colliders = new();
 }

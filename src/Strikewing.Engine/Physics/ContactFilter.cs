@@ -1,9 +1,6 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
-using Strikewing.Engine.Hosting;
-using Strikewing.Engine.Maths;
-using Strikewing.Engine.SceneGraph;
 
 namespace Strikewing.Engine.Physics;
 

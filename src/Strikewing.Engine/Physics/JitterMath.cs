@@ -1,9 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Jitter2.LinearMath;
-using Strikewing.Engine.Hosting;
-using Strikewing.Engine.Maths;
-using Strikewing.Engine.SceneGraph;
 
 namespace Strikewing.Engine.Physics;
 

@@ -2,9 +2,7 @@ using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
-using Strikewing.Engine.Hosting;
 using Strikewing.Engine.Maths;
-using Strikewing.Engine.SceneGraph;
 
 namespace Strikewing.Engine.Physics;
 

@@ -1,9 +1,6 @@
 using System.Numerics;
 using Jitter2;
 using Jitter2.Collision.Shapes;
-using Jitter2.Dynamics;
-using Strikewing.Engine.Hosting;
-using Strikewing.Engine.Maths;
 using Strikewing.Engine.SceneGraph;
 
 namespace Strikewing.Engine.Physics;

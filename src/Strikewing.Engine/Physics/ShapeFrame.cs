@@ -1,7 +1,5 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
-using Strikewing.Engine.Hosting;
-using Strikewing.Engine.Maths;
 using Strikewing.Engine.SceneGraph;
 
 namespace Strikewing.Engine.Physics;

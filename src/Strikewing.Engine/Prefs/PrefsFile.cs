@@ -1,8 +1,5 @@
 using System.Text;
 using System.Text.Json;
-using Strikewing.Engine.Hosting;
-using Strikewing.Engine.Maths;
-using Strikewing.Engine.SceneGraph;
 
 namespace Strikewing.Engine.Prefs;
 

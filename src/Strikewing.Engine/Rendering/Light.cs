@@ -1,4 +1,3 @@
-using Strikewing.Engine.Hosting;
 using Strikewing.Engine.Maths;
 using Strikewing.Engine.SceneGraph;
 

@@ -3,8 +3,6 @@ using System.Collections.Concurrent;
 using System.Linq.Expressions;
 using System.Reflection;
 using System.Runtime.CompilerServices;
-using Strikewing.Engine.Hosting;
-using Strikewing.Engine.Maths;
 
 namespace Strikewing.Engine.SceneGraph;
 

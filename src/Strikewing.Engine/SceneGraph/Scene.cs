@@ -1,7 +1,6 @@
 using System.Numerics;
 using Strikewing.Engine.Physics;
 using Strikewing.Engine.Hosting;
-using Strikewing.Engine.Maths;
 
 namespace Strikewing.Engine.SceneGraph;
 

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Strikewing.Engine.Hosting;
-using Strikewing.Engine.Maths;
 
 namespace Strikewing.Engine.SceneGraph;
 

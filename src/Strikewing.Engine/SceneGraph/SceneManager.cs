@@ -1,5 +1,4 @@
 using Strikewing.Engine.Hosting;
-using Strikewing.Engine.Maths;
 
 namespace Strikewing.Engine.SceneGraph;
 

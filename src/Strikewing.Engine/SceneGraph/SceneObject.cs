@@ -1,6 +1,4 @@
 using Strikewing.Engine.Physics;
-using Strikewing.Engine.Hosting;
-using Strikewing.Engine.Maths;
 
 namespace Strikewing.Engine.SceneGraph;
 

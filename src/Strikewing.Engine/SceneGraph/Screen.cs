@@ -1,6 +1,3 @@
-using Strikewing.Engine.Hosting;
-using Strikewing.Engine.Maths;
-
 namespace Strikewing.Engine.SceneGraph;
 
 /// <summary>The logical screen the game draws on, and the resolution it asked for.</summary>
@@ -20,23 +17,4 @@ public sealed class Screen
         FullScreen = fullScreen;
         ResolutionRequests++;
     }
-}
-
-/// <summary>Quit requests from the game.</summary>
-public sealed class Application
-{
-    public bool QuitRequested { get; private set; }
-    public void Quit() => QuitRequested = true;
-}
-
-/// <summary>The graphics knobs the settings screen turns; the desktop host reads them.</summary>
-public sealed class QualitySettings
-{
-    public int Level { get; set; }
-    public int PixelLightCount { get; set; } = 4;
-    public float ShadowDistance { get; set; } = 150f;
-    public int ShadowResolution { get; set; }
-    public int Shadows { get; set; }
-    public int AnisotropicFiltering { get; set; }
-    public int TerrainResolution { get; set; } = 128;
 }

@@ -1,6 +1,3 @@
-using Strikewing.Engine.Hosting;
-using Strikewing.Engine.Maths;
-
 namespace Strikewing.Engine.SceneGraph;
 
 /// <summary>

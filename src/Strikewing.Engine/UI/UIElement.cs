@@ -1,4 +1,3 @@
-using Strikewing.Engine.Hosting;
 using Strikewing.Engine.Maths;
 using Strikewing.Engine.SceneGraph;
 
@@ -18,10 +17,4 @@ public abstract class UIElement : Component
 
     /// <summary>Drawn and hit-tested now.</summary>
     public bool IsShown => IsActiveAndEnabled;
-}
-
-/// <summary>A control with a colour: images, texts, and the faces of buttons and other controls.</summary>
-public abstract class UIGraphic : UIElement
-{
-    public Color Color = Color.White;
 }

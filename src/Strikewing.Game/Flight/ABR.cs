@@ -1,9 +1,6 @@
 using System.Numerics;
-using Strikewing.Engine.Hosting;
-using Strikewing.Engine.Maths;
 using Strikewing.Engine.SceneGraph;
-using Strikewing.Game.Missions;
-using Strikewing.Game.Weapons;
+using Strikewing.Game.Common;
 
 namespace Strikewing.Game.Flight;
 
@@ -12,7 +9,7 @@ public class ABR : Component
 {
     public Transform? player;
 
-    protected override void OnStart() => player = Scene.Find("Fighter")?.Transform;
+    protected override void OnStart() => player = Scene.Find(ObjectNames.Fighter)?.Transform;
 
     protected override void OnFrame()
     {

@@ -1,10 +1,7 @@
 using System.Numerics;
-using Strikewing.Engine.Hosting;
 using Strikewing.Engine.Maths;
 using Strikewing.Engine.SceneGraph;
 using Strikewing.Engine.Physics;
-using Strikewing.Game.Missions;
-using Strikewing.Game.Weapons;
 
 namespace Strikewing.Game.Flight;
 
@@ -22,7 +19,7 @@ public class CameraSway : Component
     private Vector3 parentPositionMagnitude;
     private Vector3 parentPositionTemp;
     private Vector3 parentRotationMagnitude;
-    private Quaternion parentRotationTemp = default;
+    private Quaternion parentRotationTemp;
 
     /// <summary>The sway frequency now (0.05 x the parent's speed).</summary>
     public float Frequency => parentMagnitude;

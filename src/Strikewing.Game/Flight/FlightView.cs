@@ -1,11 +1,8 @@
 using System.Numerics;
-using Strikewing.Engine.Hosting;
 using Strikewing.Engine.Maths;
 using Strikewing.Engine.SceneGraph;
 using Strikewing.Engine.Audio;
 using Strikewing.Engine.Rendering;
-using Strikewing.Game.Missions;
-using Strikewing.Game.Weapons;
 
 namespace Strikewing.Game.Flight;
 

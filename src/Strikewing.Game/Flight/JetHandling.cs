@@ -1,6 +1,3 @@
-using Strikewing.Game.Missions;
-using Strikewing.Game.Weapons;
-
 namespace Strikewing.Game.Flight;
 
 /// <summary>

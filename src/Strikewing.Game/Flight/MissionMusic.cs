@@ -1,6 +1,4 @@
 using Strikewing.Engine.Audio;
-using Strikewing.Game.Missions;
-using Strikewing.Game.Weapons;
 
 namespace Strikewing.Game.Flight;
 

@@ -1,9 +1,5 @@
 using System.Numerics;
-using Strikewing.Engine.Hosting;
-using Strikewing.Engine.Maths;
 using Strikewing.Engine.SceneGraph;
-using Strikewing.Game.Missions;
-using Strikewing.Game.Weapons;
 
 namespace Strikewing.Game.Flight;
 

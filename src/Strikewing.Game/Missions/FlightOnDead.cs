@@ -1,8 +1,4 @@
-using Strikewing.Engine.Hosting;
-using Strikewing.Engine.Maths;
 using Strikewing.Engine.SceneGraph;
-using Strikewing.Game.Flight;
-using Strikewing.Game.Weapons;
 
 namespace Strikewing.Game.Missions;
 

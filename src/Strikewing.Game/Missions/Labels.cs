@@ -1,9 +1,5 @@
-using Strikewing.Engine.Hosting;
-using Strikewing.Engine.Maths;
 using Strikewing.Engine.SceneGraph;
 using Strikewing.Engine.UI;
-using Strikewing.Game.Flight;
-using Strikewing.Game.Weapons;
 
 namespace Strikewing.Game.Missions;
 

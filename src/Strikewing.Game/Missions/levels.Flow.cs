@@ -1,6 +1,3 @@
-using Strikewing.Game.Flight;
-using Strikewing.Game.Weapons;
-
 // The mission controller keeps the lower-case name the scenes and the other components know it by.
 #pragma warning disable CS8981
 

@@ -2,11 +2,9 @@
 #pragma warning disable CS8981
 
 using System.Numerics;
-using Strikewing.Engine.Hosting;
-using Strikewing.Engine.Maths;
 using Strikewing.Engine.SceneGraph;
 using Strikewing.Game.Flight;
-using Strikewing.Game.Weapons;
+using Strikewing.Game.Common;
 
 namespace Strikewing.Game.Missions;
 
@@ -15,7 +13,7 @@ namespace Strikewing.Game.Missions;
 public partial class levels
 {
     /// <summary>The last mission of the campaign.</summary>
-    public const int LastMission = 60;
+    public const int LastMission = Campaign.LastMission;
     /// <summary>The jet every tutorial flight uses, whatever the player owns.</summary>
     public const int TutorialJet = 5;
 
@@ -101,7 +99,7 @@ public partial class levels
         var layout = O_level[level]
                      ?? throw new InvalidOperationException($"levels: O_level[{level}] (mission {level}) is not set");
         // The marker is looked up while the layout is still off: the direct-child lookup sees inactive objects.
-        var marker = layout.Transform.Find("Fighter")
+        var marker = layout.Transform.Find(ObjectNames.Fighter)
                      ?? throw new InvalidOperationException($"levels: layout '{layout.Name}' has no child named \"Fighter\"");
         FighterTrans = marker;
         if (level == 0) a!.SetActive(true);

@@ -1,12 +1,8 @@
 // The mission controller keeps the lower-case name the scenes and the other components know it by.
 #pragma warning disable CS8981
 
-using Strikewing.Engine.Hosting;
-using Strikewing.Engine.Maths;
 using Strikewing.Engine.SceneGraph;
 using Strikewing.Engine.UI;
-using Strikewing.Game.Flight;
-using Strikewing.Game.Weapons;
 
 namespace Strikewing.Game.Missions;
 
@@ -31,9 +27,9 @@ public partial class levels : Component
         Image_FA_XX;
     public SceneObject? zz;
     public float s;
-#pragma warning disable CS0169 // the tutorial clock is run by the flow (levels.Flow.cs)
+#pragma warning disable CS0169, IDE0044 // the tutorial clock is run by the flow (levels.Flow.cs)
     private float zero;
-#pragma warning restore CS0169
+#pragma warning restore CS0169, IDE0044
     public SceneObject?[] O_level = Array.Empty<SceneObject?>();
     public SceneObject?[] terran = Array.Empty<SceneObject?>();
     public SceneObject? FirstCam;

@@ -1,11 +1,7 @@
-using System.Numerics;
-using Strikewing.Engine.Hosting;
-using Strikewing.Engine.Maths;
 using Strikewing.Engine.SceneGraph;
 using Strikewing.Engine.Physics;
 using Strikewing.Engine.Rendering;
-using Strikewing.Game.Flight;
-using Strikewing.Game.Missions;
+using Strikewing.Game.Common;
 
 namespace Strikewing.Game.Weapons;
 
@@ -42,7 +38,7 @@ public class Damage : DamageBase
         if (!Owner.IsAlive() || Owner!.GetComponentInChildren<Collider>(includeInactive: true) == null) return;
         IgnoreOwner(Owner);
         // An enemy's projectile aimed at the player hits for a fixed amount, by weapon kind.
-        if (TargetTag.Length > 0 && TargetTag[0] == "Player")
+        if (TargetTag.Length > 0 && TargetTag[0] == Tags.Player)
         {
             if (LifeTimeEffect == 5.0f) base.Damage = 10;
             else if (LifeTimeEffect == 2.0f) base.Damage = 1;
@@ -69,7 +65,7 @@ public class Damage : DamageBase
     {
         if (!HitedActive) return;
         var tag = collision.Other.Tag;
-        if (tag == "Particle" || tag == GameObject.Tag || tag == "Cubee") return;
+        if (tag == Tags.Particle || tag == GameObject.Tag || tag == Tags.DangerZone) return;
         if (FiredBySameAircraft(collision.Other)) return;
         if (!Explosive) NormalDamage(collision);
         Active();

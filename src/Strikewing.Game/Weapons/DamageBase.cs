@@ -1,8 +1,5 @@
-using Strikewing.Engine.Hosting;
-using Strikewing.Engine.Maths;
 using Strikewing.Engine.SceneGraph;
-using Strikewing.Game.Flight;
-using Strikewing.Game.Missions;
+using Strikewing.Game.Common;
 
 namespace Strikewing.Game.Weapons;
 
@@ -17,5 +14,5 @@ public class DamageBase : Component
     public SceneObject? Owner;
     public int Damage = 20;
     /// <summary>Target tags; only the first is read here.</summary>
-    public string[] TargetTag = { "Enemy" };
+    public string[] TargetTag = { Tags.Enemy };
 }

@@ -1,12 +1,10 @@
-using System.Numerics;
-using Strikewing.Engine.Hosting;
 using Strikewing.Engine.Maths;
 using Strikewing.Engine.SceneGraph;
 using Strikewing.Engine.Audio;
 using Strikewing.Engine.Physics;
 using Strikewing.Engine.Rendering;
-using Strikewing.Game.Flight;
 using Strikewing.Game.Missions;
+using Strikewing.Game.Common;
 
 namespace Strikewing.Game.Weapons;
 
@@ -52,7 +50,7 @@ public class DamageManager : Component
         if (HP > 0) return;
         dead = true;
         GetComponent<FlightOnDead>()?.OnDead(killer);
-        var tracker = Scene.Find("Fighter(Clone)")?.GetComponent<AIenem>();
+        var tracker = Scene.Find(ObjectNames.PlayerJet)?.GetComponent<AIenem>();
         if (tracker != null) tracker.DeadEnemy++;
         Dead();
     }

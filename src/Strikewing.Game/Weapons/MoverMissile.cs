@@ -1,11 +1,8 @@
 using System.Numerics;
-using Strikewing.Engine.Hosting;
 using Strikewing.Engine.Maths;
 using Strikewing.Engine.SceneGraph;
 using Strikewing.Engine.Audio;
 using Strikewing.Engine.Physics;
-using Strikewing.Game.Flight;
-using Strikewing.Game.Missions;
 
 namespace Strikewing.Game.Weapons;
 

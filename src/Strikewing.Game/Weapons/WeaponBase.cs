@@ -1,9 +1,6 @@
 using System.Numerics;
-using Strikewing.Engine.Hosting;
-using Strikewing.Engine.Maths;
 using Strikewing.Engine.SceneGraph;
-using Strikewing.Game.Flight;
-using Strikewing.Game.Missions;
+using Strikewing.Game.Common;
 
 namespace Strikewing.Game.Weapons;
 
@@ -18,7 +15,7 @@ public class WeaponBase : Component
     /// <summary>On a projectile: the target the launcher had locked when it fired.</summary>
     public SceneObject? Target;
     /// <summary>Tags of the objects that count as targets; shared with the controller, not copied.</summary>
-    public string[] TargetTag = { "Enemy" };
+    public string[] TargetTag = { Tags.Enemy };
     /// <summary>On a launcher: projectiles leave through their physics body (velocity and launch force).</summary>
     public bool RigidbodyProjectile;
     /// <summary>On a launcher: spin of the barrel after a shot, degrees per second about local x, y, z.</summary>

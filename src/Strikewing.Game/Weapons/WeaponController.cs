@@ -1,8 +1,5 @@
-using Strikewing.Engine.Hosting;
-using Strikewing.Engine.Maths;
 using Strikewing.Engine.SceneGraph;
-using Strikewing.Game.Flight;
-using Strikewing.Game.Missions;
+using Strikewing.Game.Common;
 
 namespace Strikewing.Game.Weapons;
 
@@ -13,7 +10,7 @@ namespace Strikewing.Game.Weapons;
 public class WeaponController : Component
 {
     /// <summary>Target tags handed to every launcher; the launchers and their projectiles share this array.</summary>
-    public string[] TargetTag = { "Enemy" };
+    public string[] TargetTag = { Tags.Enemy };
     /// <summary>The weapons; the index is the weapon number. Entries may be missing.</summary>
     public WeaponLauncher[] WeaponLists = Array.Empty<WeaponLauncher>();
     public int CurrentWeapon;

@@ -1,13 +1,8 @@
 using System.Numerics;
-using Strikewing.Engine.Hosting;
 using Strikewing.Engine.Maths;
-using Strikewing.Engine.SceneGraph;
 using Strikewing.Engine.Rendering;
 
 namespace Strikewing.Scenes.Looks;
-
-/// <summary>The paint of a jet: skin, darker panels, a stripe or tail colour, and the canopy glass.</summary>
-public readonly record struct Livery(Color Skin, Color Panel, Color Accent, Color Glass);
 
 /// <summary>
 /// The nine jets of the hangar catalogue as shapes: each a distinct silhouette welded from boxes, wedges,

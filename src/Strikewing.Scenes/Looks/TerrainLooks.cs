@@ -1,6 +1,4 @@
-using Strikewing.Engine.Hosting;
 using Strikewing.Engine.Maths;
-using Strikewing.Engine.SceneGraph;
 using Strikewing.Engine.Rendering;
 using Strikewing.Scenes.Mission;
 

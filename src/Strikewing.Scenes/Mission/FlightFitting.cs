@@ -1,13 +1,10 @@
 using System.Numerics;
-using Strikewing.Engine.Hosting;
-using Strikewing.Engine.Maths;
 using Strikewing.Engine.SceneGraph;
 using Strikewing.Engine.Audio;
 using Strikewing.Engine.Physics;
 using Strikewing.Engine.Rendering;
 using Strikewing.Game.Flight;
-using Strikewing.Game.Missions;
-using Strikewing.Game.Weapons;
+using Strikewing.Game.Common;
 
 namespace Strikewing.Scenes.Mission;
 
@@ -18,7 +15,7 @@ public static class FlightFitting
     public static void FitPlayerJet(Scene scene, SceneObject jet, int jetNumber)
     {
         var feel = JetHandling.Of(jetNumber);
-        if (jet.Tag == "Untagged") jet.Tag = "Player";
+        if (jet.Tag == Tags.Untagged) jet.Tag = Tags.Player;
 
         // The engine drone first, so the flight model finds it at start and can silence it.
         jet.Add<AudioSource>(a => { a.Clip = FlightSounds.EngineDrone; a.Loop = true; a.Volume = 0.35f; a.SpatialBlend = 0f; });
@@ -36,7 +33,7 @@ public static class FlightFitting
     /// </summary>
     public static void FitEnemyJet(Scene scene, SceneObject jet, int missionNumber, Vector3 patrolPoint)
     {
-        int m = Math.Clamp(missionNumber, 0, 60);
+        int m = Math.Clamp(missionNumber, Campaign.FirstMission, Campaign.LastMission);
         float speed = 45f + 0.5f * m;
         jet.Add<Rigidbody>(b => { b.Mass = 30f; b.UseGravity = false; b.FreezeRotation = true; });
         AddHullCollider(jet);

@@ -1,12 +1,7 @@
 using System.Numerics;
-using Strikewing.Engine.Hosting;
 using Strikewing.Engine.Maths;
-using Strikewing.Engine.SceneGraph;
 
 namespace Strikewing.Scenes.Mission;
-
-/// <summary>Where one jet of a wave starts: a world position and the heading it flies (degrees, 0 = +z).</summary>
-public readonly record struct Slot(Vector3 Position, float Heading);
 
 /// <summary>
 /// Turns the table's waves into world positions: the wave's centre lies ahead of the spawn point along the

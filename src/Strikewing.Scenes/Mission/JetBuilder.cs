@@ -1,12 +1,10 @@
 using System.Numerics;
-using Strikewing.Engine.Hosting;
 using Strikewing.Engine.Maths;
 using Strikewing.Engine.SceneGraph;
 using Strikewing.Engine.Rendering;
-using Strikewing.Game.Flight;
 using Strikewing.Game.Missions;
-using Strikewing.Game.Weapons;
 using Strikewing.Scenes.Looks;
+using Strikewing.Game.Common;
 
 namespace Strikewing.Scenes.Mission;
 
@@ -16,8 +14,8 @@ namespace Strikewing.Scenes.Mission;
 /// </summary>
 public static class JetBuilder
 {
-    public const string PlayerTag = "Player";
-    public const string EnemyTag = "Enemy";
+    public const string PlayerTag = Tags.Player;
+    public const string EnemyTag = Tags.Enemy;
 
     /// <summary>The nine player jet templates, all named "Fighter" so the copy is "Fighter(Clone)".</summary>
     public static SceneObject?[] PlayerTemplates(Scene scene)
@@ -25,7 +23,7 @@ public static class JetBuilder
         var jets = new SceneObject?[JetBodies.Count];
         for (int n = 0; n < jets.Length; n++)
         {
-            var jet = scene.CreateTemplate("Fighter");
+            var jet = scene.CreateTemplate(ObjectNames.Fighter);
             jet.Tag = PlayerTag;
             Body(jet, JetBodies.PlayerMesh(n));
             jet.Add<AIenem>();

@@ -1,10 +1,8 @@
 using System.Numerics;
-using Strikewing.Engine.Hosting;
 using Strikewing.Engine.Maths;
 using Strikewing.Engine.SceneGraph;
-using Strikewing.Game.Flight;
 using Strikewing.Game.Missions;
-using Strikewing.Game.Weapons;
+using Strikewing.Game.Common;
 
 namespace Strikewing.Scenes.Mission;
 
@@ -30,7 +28,7 @@ public static class MissionLayouts
         float GroundAt(float x, float z) => TerrainShapes.GroundAt(terrain, x, z);
 
         var layout = parent.Child("Mission " + k, active: false);
-        var spawn = layout.Child("Fighter", Formations.SpawnPosition(row.Spawn, GroundAt),
+        var spawn = layout.Child(ObjectNames.Fighter, Formations.SpawnPosition(row.Spawn, GroundAt),
                                  MathUtil.Euler(0f, row.Spawn.Heading, 0f));
         var parts = new SceneObject[5];
         for (int p = 0; p < parts.Length; p++) parts[p] = layout.Child("Part" + (p + 1), active: false);

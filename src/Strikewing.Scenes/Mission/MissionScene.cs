@@ -1,13 +1,11 @@
 using System.Numerics;
-using Strikewing.Engine.Hosting;
 using Strikewing.Engine.Maths;
 using Strikewing.Engine.SceneGraph;
 using Strikewing.Engine.Physics;
 using Strikewing.Engine.Rendering;
-using Strikewing.Game.Flight;
 using Strikewing.Game.Missions;
-using Strikewing.Game.Weapons;
 using Strikewing.Scenes.Looks;
+using Strikewing.Game.Common;
 
 namespace Strikewing.Scenes.Mission;
 
@@ -19,7 +17,7 @@ namespace Strikewing.Scenes.Mission;
 public static class MissionScene
 {
     public const string Name = "001";
-    public const string SceneryTag = "Scene";
+    public const string SceneryTag = Tags.Scenery;
 
     public static void Build(Scene s)
     {

@@ -1,3 +1,5 @@
+using Strikewing.Game.Common;
+
 namespace Strikewing.Scenes.Mission;
 
 /// <summary>
@@ -10,7 +12,7 @@ namespace Strikewing.Scenes.Mission;
 /// </summary>
 public static class MissionTableRules
 {
-    public const int MissionCount = 61;
+    public const int MissionCount = Campaign.MissionCount;
     /// <summary>The first mission whose layout must hold spare enemies.</summary>
     public const int SpareFrom = 20;
 

@@ -1,13 +1,11 @@
 using System.Numerics;
-using Strikewing.Engine.Hosting;
 using Strikewing.Engine.Maths;
 using Strikewing.Engine.SceneGraph;
 using Strikewing.Engine.Audio;
 using Strikewing.Engine.Rendering;
-using Strikewing.Game.Flight;
-using Strikewing.Game.Missions;
 using Strikewing.Game.Weapons;
 using Strikewing.Scenes.Mission.Weapons;
+using Strikewing.Game.Common;
 
 namespace Strikewing.Scenes.Mission;
 
@@ -18,15 +16,15 @@ public static class WeaponFitting
     public static readonly int[] PlayerHitPoints = { 100, 110, 150, 120, 130, 140, 150, 190, 180 };
 
     /// <summary>Hit points of an enemy jet: tougher as the missions go on.</summary>
-    public static int EnemyHitPoints(int missionNumber) => 30 + 2 * Math.Clamp(missionNumber, 0, 60);
+    public static int EnemyHitPoints(int missionNumber) => 30 + 2 * Math.Clamp(missionNumber, Campaign.FirstMission, Campaign.LastMission);
 
     /// <summary>The player's jet template number jetNumber (0-8; 5 is the tutorial jet).</summary>
     public static void FitPlayerJet(Scene scene, SceneObject jet, int jetNumber)
     {
         if (jetNumber < 0 || jetNumber >= PlayerHitPoints.Length)
             throw new ArgumentException($"jet '{jet.Name}': jetNumber {jetNumber} is not a jet number 0-8");
-        jet.Tag = "Player";
-        jet.Add<WeaponController>(c => { c.TargetTag = new[] { "Enemy" }; c.ShowCrosshair = true; });
+        jet.Tag = Tags.Player;
+        jet.Add<WeaponController>(c => { c.TargetTag = [Tags.Enemy]; c.ShowCrosshair = true; });
         // Weapon 0 (key E): the cannon; weapon 1 (key Q): the missile rack.
         AddGun(scene, jet, player: true);
         AddMissileRack(scene, jet, player: true);
@@ -36,10 +34,10 @@ public static class WeaponFitting
     /// <summary>A computer-flown jet of the given mission.</summary>
     public static void FitEnemyJet(Scene scene, SceneObject jet, int missionNumber)
     {
-        if (missionNumber < 0 || missionNumber > 60)
+        if (missionNumber < Campaign.FirstMission || missionNumber > Campaign.LastMission)
             throw new ArgumentException($"jet '{jet.Name}': missionNumber {missionNumber} is not a mission 0-60");
-        jet.Tag = "Enemy";
-        jet.Add<WeaponController>(c => c.TargetTag = new[] { "Player" });
+        jet.Tag = Tags.Enemy;
+        jet.Add<WeaponController>(c => c.TargetTag = [Tags.Player]);
         AddGun(scene, jet, player: false);
         AddMissileRack(scene, jet, player: false);
         AddHitPoints(scene, jet, EnemyHitPoints(missionNumber));

@@ -2,7 +2,7 @@ using Strikewing.Desktop.CommandLine;
 
 namespace Strikewing.Desktop.Tests.CommandLine;
 
-public class LaunchPlanTests : IDisposable
+public sealed class LaunchPlanTests : IDisposable
 {
     private static readonly string[] Scenes = { "Splash", "Menu", "001" };
     private readonly TempFolder temp = new();
@@ -21,7 +21,7 @@ public class LaunchPlanTests : IDisposable
     [Fact]
     public void An_unknown_scene_is_refused_with_the_known_ones()
     {
-        var e = Assert.Throws<LaunchError>(() => Prepare(new LaunchOptions { Scene = "002" }));
+        var e = Assert.Throws<LaunchException>(() => Prepare(new LaunchOptions { Scene = "002" }));
         Assert.Contains("\"002\"", e.Message);
         Assert.Contains("\"Menu\"", e.Message);
     }
@@ -39,7 +39,7 @@ public class LaunchPlanTests : IDisposable
     public void A_bad_input_line_is_refused_naming_file_and_line()
     {
         var file = temp.Write("in.txt", "0 key:E 1\n0.5 key:E maybe\n");
-        var e = Assert.Throws<LaunchError>(() => Prepare(new LaunchOptions { InputFile = file }));
+        var e = Assert.Throws<LaunchException>(() => Prepare(new LaunchOptions { InputFile = file }));
         Assert.Contains("--input", e.Message);
         Assert.Contains("in.txt:2", e.Message);
         Assert.DoesNotContain('\n', e.Message);
@@ -73,7 +73,7 @@ public class LaunchPlanTests : IDisposable
             "screenshot-unwritable" => new LaunchOptions { ScreenshotFile = "/sys/shot.png" },
             _ => new LaunchOptions { PrefsFolder = aFile },
         };
-        var e = Assert.Throws<LaunchError>(() => Prepare(o));
+        var e = Assert.Throws<LaunchException>(() => Prepare(o));
         Assert.Contains(expected, e.Message);
         Assert.DoesNotContain('\n', e.Message);
     }

@@ -57,7 +57,7 @@ public class OptionParserTests
     [InlineData("--headless --seconds 1 --screenshot a.png", "--screenshot")]
     public void Refuses_a_bad_command_line_naming_the_culprit(string line, string expected)
     {
-        var e = Assert.Throws<LaunchError>(() => OptionParser.Parse(line.Split(' ')));
+        var e = Assert.Throws<LaunchException>(() => OptionParser.Parse(line.Split(' ')));
         Assert.Contains(expected, e.Message);
         Assert.DoesNotContain('\n', e.Message);
     }
@@ -65,7 +65,7 @@ public class OptionParserTests
     [Fact]
     public void Empty_values_are_refused()
     {
-        var e = Assert.Throws<LaunchError>(() => OptionParser.Parse(new[] { "--dump", " " }));
+        var e = Assert.Throws<LaunchException>(() => OptionParser.Parse(new[] { "--dump", " " }));
         Assert.Contains("--dump", e.Message);
     }
 }

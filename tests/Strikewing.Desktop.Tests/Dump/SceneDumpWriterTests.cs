@@ -29,9 +29,9 @@ public class SceneDumpWriterTests
         public int[] Numbers = { 1, 2 };
         public float Settable { get; set; } = 4;
         public float ReadOnly => 9;
-#pragma warning disable CS0414
+#pragma warning disable CS0414, IDE0044 // a private field the dump must leave out, written like a component's own
         private int hidden = 5;
-#pragma warning restore CS0414
+#pragma warning restore CS0414, IDE0044
     }
 
     private static JsonElement DumpAfterOneFrame(out HeadlessHost host)

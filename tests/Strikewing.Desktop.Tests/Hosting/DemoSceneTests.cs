@@ -5,7 +5,7 @@ using Strikewing.Desktop.Hosting;
 namespace Strikewing.Desktop.Tests.Hosting;
 
 /// <summary>The demo scene through the real scene list, headless: it runs without faults and answers input.</summary>
-public class DemoSceneTests : IDisposable
+public sealed class DemoSceneTests : IDisposable
 {
     private readonly TempFolder temp = new();
 

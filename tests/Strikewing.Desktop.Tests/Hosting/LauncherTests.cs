@@ -1,14 +1,12 @@
 using System.Text.Json;
 using Strikewing.Desktop.Hosting;
-using Strikewing.Engine.Hosting;
-using Strikewing.Engine.Maths;
 using Strikewing.Engine.SceneGraph;
 using Strikewing.Engine.InputLayer;
 
 namespace Strikewing.Desktop.Tests.Hosting;
 
 /// <summary>Whole headless runs through the same entry point as the executable, with a tiny fixture game.</summary>
-public class LauncherTests : IDisposable
+public sealed class LauncherTests : IDisposable
 {
     /// <summary>Counts frames and frames with E held, and keeps the latest "Mouse X" and random draw.</summary>
     public sealed class Recorder : Component

@@ -3,7 +3,7 @@ using Strikewing.Desktop.Hosting;
 
 namespace Strikewing.Desktop.Tests.Hosting;
 
-public class OutputFileTests : IDisposable
+public sealed class OutputFileTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("strikewing-out-").FullName;
 

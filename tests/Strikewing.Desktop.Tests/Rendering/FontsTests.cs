@@ -3,7 +3,7 @@ using Strikewing.Desktop.Rendering;
 namespace Strikewing.Desktop.Tests.Rendering;
 
 /// <summary>A typeface that cannot be had costs the player the text, not the game.</summary>
-public class FontsTests : IDisposable
+public sealed class FontsTests : IDisposable
 {
     private readonly TempFolder temp = new();
 

@@ -1,7 +1,5 @@
 using Strikewing.Desktop.Rendering;
-using Strikewing.Engine.Hosting;
 using Strikewing.Engine.Maths;
-using Strikewing.Engine.SceneGraph;
 
 namespace Strikewing.Desktop.Tests.Rendering;
 

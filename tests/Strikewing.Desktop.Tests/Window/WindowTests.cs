@@ -9,7 +9,7 @@ namespace Strikewing.Desktop.Tests.Window;
 /// The real window on a virtual screen, driven as a player would: it opens, draws, takes its screenshot,
 /// hears the keyboard and mouse, plays sound and quits cleanly.
 /// </summary>
-public class WindowTests : IDisposable
+public sealed class WindowTests : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(120);
 
@@ -104,7 +104,7 @@ public class WindowTests : IDisposable
                                     new Dictionary<string, string> { ["ALSOFT_DRIVERS"] = "" });
         Assert.Equal(0, run.ExitCode);
         Assert.True(File.Exists(shot));
-        int mentions = Regex.Matches(run.Errors, "without sound").Count;
+        int mentions = Regex.Count(run.Errors, "without sound");
         Assert.True(mentions <= 1, run.Errors);
     }
 

@@ -1,7 +1,5 @@
 using System.Numerics;
-using Strikewing.Engine.Hosting;
 using Strikewing.Engine.Maths;
-using Strikewing.Engine.SceneGraph;
 using static Strikewing.Engine.Tests.Core.LookupAndHierarchyTests;
 
 namespace Strikewing.Engine.Tests.Core;

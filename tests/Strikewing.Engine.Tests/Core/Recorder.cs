@@ -1,5 +1,3 @@
-using Strikewing.Engine.Hosting;
-using Strikewing.Engine.Maths;
 using Strikewing.Engine.SceneGraph;
 
 namespace Strikewing.Engine.Tests.Core;
@@ -22,18 +20,4 @@ public class Recorder : Component
     protected internal override void OnGui() => Write("gui");
     protected internal override void OnEnable() => Write("enable");
     protected internal override void OnDisable() => Write("disable");
-}
-
-public sealed class EventLog : List<string> { }
-
-/// <summary>Builds a one-scene game from a builder and runs it headless.</summary>
-public static class Game
-{
-    public static HeadlessHost With(Action<Scene> build, string name = "test")
-    {
-        var host = new HeadlessHost(new Platform(faults: new FaultReporter(TextWriter.Null)));
-        host.Platform.Scenes.Register(name, build);
-        host.Load(name);
-        return host;
-    }
 }

@@ -1,5 +1,3 @@
-using Strikewing.Engine.Hosting;
-using Strikewing.Engine.Maths;
 using Strikewing.Engine.SceneGraph;
 
 namespace Strikewing.Engine.Tests.Core;
@@ -8,8 +6,8 @@ public class TimeTests
 {
     private sealed class Counter : Component
     {
-        public int Physics;
-        protected internal override void OnPhysicsStep() => Physics++;
+        public int PhysicsSteps;
+        protected internal override void OnPhysicsStep() => PhysicsSteps++;
     }
 
     [Fact]
@@ -18,12 +16,12 @@ public class TimeTests
         var host = Game.With(s => s.Object("a").Add<Counter>());
         var c = host.Scene!.Find("a")!.GetComponent<Counter>()!;
         host.Run(60);
-        Assert.Equal(50, c.Physics);
+        Assert.Equal(50, c.PhysicsSteps);
         var time = host.Platform.Time;
         float clock = time.GameTime;
         time.TimeScale = 0f;
         host.Run(60);
-        Assert.Equal(50, c.Physics);
+        Assert.Equal(50, c.PhysicsSteps);
         Assert.Equal(clock, time.GameTime);
         Assert.Equal(0f, time.DeltaTime);
         Assert.True(time.RealTime > 1.9);
@@ -36,10 +34,10 @@ public class TimeTests
         var c = host.Scene!.Find("a")!.GetComponent<Counter>()!;
         host.FrameTime = 5f;
         host.Run(1);
-        Assert.Equal(host.Platform.Time.MaxPhysicsStepsPerFrame, c.Physics);
+        Assert.Equal(host.Platform.Time.MaxPhysicsStepsPerFrame, c.PhysicsSteps);
         host.FrameTime = 0.02f;
         host.Run(1);
-        Assert.Equal(host.Platform.Time.MaxPhysicsStepsPerFrame + 1, c.Physics);
+        Assert.Equal(host.Platform.Time.MaxPhysicsStepsPerFrame + 1, c.PhysicsSteps);
     }
 
     [Theory]
@@ -50,6 +48,6 @@ public class TimeTests
         var host = Game.With(s => s.Object("a").Add<Counter>());
         host.Platform.Time.TimeScale = scale;
         host.Run(frames);
-        Assert.Equal(steps, host.Scene!.Find("a")!.GetComponent<Counter>()!.Physics);
+        Assert.Equal(steps, host.Scene!.Find("a")!.GetComponent<Counter>()!.PhysicsSteps);
     }
 }

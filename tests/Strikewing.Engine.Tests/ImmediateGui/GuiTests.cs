@@ -4,7 +4,6 @@ using Strikewing.Engine.InputLayer;
 using Strikewing.Engine.Rendering;
 using GameGui = Strikewing.Engine.ImmediateGui.Gui;
 using GameInput = Strikewing.Engine.InputLayer.Input;
-using Strikewing.Engine.Hosting;
 using Strikewing.Engine.Maths;
 using Strikewing.Engine.SceneGraph;
 

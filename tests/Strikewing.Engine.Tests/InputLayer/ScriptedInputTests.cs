@@ -1,8 +1,6 @@
 using System.Numerics;
 using Strikewing.Engine.InputLayer;
 using GameInput = Strikewing.Engine.InputLayer.Input;
-using Strikewing.Engine.Hosting;
-using Strikewing.Engine.Maths;
 using Strikewing.Engine.SceneGraph;
 
 namespace Strikewing.Engine.Tests.InputLayer;

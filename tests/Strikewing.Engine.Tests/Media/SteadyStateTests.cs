@@ -1,11 +1,5 @@
-using System.Numerics;
-using Strikewing.Engine.Animation;
 using Strikewing.Engine.Audio;
-using Strikewing.Engine.InputLayer;
-using Strikewing.Engine.Rendering;
-using Strikewing.Engine.UI;
 using Strikewing.Engine.Hosting;
-using Strikewing.Engine.Maths;
 using Strikewing.Engine.SceneGraph;
 
 namespace Strikewing.Engine.Tests.Media;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Strikewing.Engine.InputLayer;
 using Strikewing.Engine.UI;
-using Strikewing.Engine.Hosting;
 using Strikewing.Engine.Maths;
 using Strikewing.Engine.SceneGraph;
 

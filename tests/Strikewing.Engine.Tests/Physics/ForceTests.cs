@@ -1,8 +1,6 @@
 using System.Numerics;
 using Strikewing.Engine.Physics;
-using Strikewing.Engine.Hosting;
 using Strikewing.Engine.Maths;
-using Strikewing.Engine.SceneGraph;
 
 namespace Strikewing.Engine.Tests.Physics;
 

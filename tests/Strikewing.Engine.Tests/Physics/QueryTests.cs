@@ -1,6 +1,5 @@
 using System.Numerics;
 using Strikewing.Engine.Physics;
-using Strikewing.Engine.Hosting;
 using Strikewing.Engine.Maths;
 using Strikewing.Engine.SceneGraph;
 
@@ -16,11 +15,11 @@ public class QueryTests
         var grid = Build.Hills(128, 3f);
         var f = new PhysicsFixture(scene =>
             scene.Object("Ground", position: TerrainOrigin, tag: "Scene").Add<TerrainCollider>(t => t.Grid = grid));
-        var random = new Random(7);
+        var random = new GameRandom(7);
         float worst = 0f;
         for (int i = 0; i < 300; i++)
         {
-            float x = (float)random.NextDouble() * grid.SizeX, z = (float)random.NextDouble() * grid.SizeZ;
+            float x = random.Value * grid.SizeX, z = random.Value * grid.SizeZ;
             var top = TerrainOrigin + new Vector3(x, 200, z);
             Assert.True(f.Physics.Raycast(top, -Vector3.UnitY, out var hit, 500f), $"ray {i} at {top} missed");
             float truth = TerrainOrigin.Y + grid.HeightAt(x, z);

@@ -1,7 +1,3 @@
-using Strikewing.Engine.Hosting;
-using Strikewing.Engine.Maths;
-using Strikewing.Engine.SceneGraph;
-
 namespace Strikewing.Engine.Tests.Prefs;
 
 /// <summary>A fresh folder under the system temp folder, removed when the test ends.</summary>

@@ -1,13 +1,10 @@
 using System.Numerics;
 using Strikewing.Engine.Hosting;
-using Strikewing.Engine.Maths;
 using Strikewing.Engine.SceneGraph;
 using Strikewing.Engine.InputLayer;
 using Strikewing.Engine.Physics;
 using Strikewing.Engine.Prefs;
 using Strikewing.Game.Flight;
-using Strikewing.Game.Missions;
-using Strikewing.Game.Weapons;
 
 namespace Strikewing.Game.Tests.Flight;
 
@@ -50,30 +47,4 @@ internal sealed class FlightRig
         Host.FrameTime = seconds;
         return this;
     }
-}
-
-/// <summary>Input a test changes directly between frames.</summary>
-internal sealed class LiveInput : IInputSource
-{
-    private readonly Dictionary<string, float> axes = new();
-    private readonly HashSet<Key> keys = new();
-    private readonly HashSet<string> buttons = new();
-
-    public LiveInput Axis(string name, float value) { axes[name] = value; return this; }
-    public LiveInput Key(Key key, bool down) { if (down) keys.Add(key); else keys.Remove(key); return this; }
-    public LiveInput Button(string name, bool down) { if (down) buttons.Add(name); else buttons.Remove(name); return this; }
-
-    public void Sample(double realTime, InputSample into)
-    {
-        into.Clear();
-        foreach (var (n, v) in axes) into.SetAxis(n, v);
-        foreach (var k in keys) into.SetKey(k, true);
-        foreach (var b in buttons) into.SetButton(b, true);
-    }
-}
-
-internal static class Angles
-{
-    /// <summary>Degrees between two rotations.</summary>
-    public static float Between(Quaternion a, Quaternion b) => MathUtil.Angle(a, b);
 }

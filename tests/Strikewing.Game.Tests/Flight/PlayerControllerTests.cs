@@ -1,10 +1,6 @@
-using System.Numerics;
-using Strikewing.Engine.Hosting;
-using Strikewing.Engine.Maths;
 using Strikewing.Engine.SceneGraph;
 using Strikewing.Engine.InputLayer;
 using Strikewing.Game.Flight;
-using Strikewing.Game.Missions;
 using Strikewing.Game.Weapons;
 
 namespace Strikewing.Game.Tests.Flight;

@@ -5,7 +5,6 @@ using Strikewing.Engine.SceneGraph;
 using Strikewing.Engine.UI;
 using Strikewing.Game.Flight;
 using Strikewing.Game.Missions;
-using Strikewing.Game.Weapons;
 
 namespace Strikewing.Game.Tests.Missions;
 

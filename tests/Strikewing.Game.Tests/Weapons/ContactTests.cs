@@ -1,10 +1,6 @@
 using System.Numerics;
-using Strikewing.Engine.Hosting;
-using Strikewing.Engine.Maths;
 using Strikewing.Engine.SceneGraph;
 using Strikewing.Engine.Physics;
-using Strikewing.Game.Flight;
-using Strikewing.Game.Missions;
 using Strikewing.Game.Weapons;
 
 namespace Strikewing.Game.Tests.Weapons;
@@ -178,7 +174,7 @@ public class ContactTests
         Assert.Same(bandit, gun.AimObject);
         Assert.InRange(gun.AimPoint.Z, 96.9f, 97.1f);
 
-        host.Scene.Destroy(ownRound);
+        host.Scene!.Destroy(ownRound);
         host.Run(3);
         Assert.Null(gun.AimObject);
         Assert.Equal(new Vector3(0, 0, 10000), gun.AimPoint);

@@ -1,10 +1,8 @@
 using System.Numerics;
 using Strikewing.Engine.Hosting;
-using Strikewing.Engine.Maths;
 using Strikewing.Engine.SceneGraph;
 using Strikewing.Engine.Physics;
 using Strikewing.Engine.Rendering;
-using Strikewing.Game.Flight;
 using Strikewing.Game.Missions;
 using Strikewing.Game.Weapons;
 
@@ -65,7 +63,7 @@ public class DamageManagerTests
         Assert.Equal(1, t.Tracker.DeadEnemy);
         t.Host.Run(1);
         Assert.False(t.HP.GameObject.IsAlive());
-        Assert.Single(t.Host.Scene.Named("Wreck(Clone)"));
+        Assert.Single(t.Host.Scene!.Named("Wreck(Clone)"));
     }
 
     [Fact]

@@ -1,10 +1,7 @@
 using System.Numerics;
-using Strikewing.Engine.Hosting;
 using Strikewing.Engine.Maths;
 using Strikewing.Engine.SceneGraph;
 using Strikewing.Engine.Physics;
-using Strikewing.Game.Flight;
-using Strikewing.Game.Missions;
 using Strikewing.Game.Weapons;
 
 namespace Strikewing.Game.Tests.Weapons;

@@ -1,8 +1,5 @@
 using Strikewing.Engine.Hosting;
-using Strikewing.Engine.Maths;
 using Strikewing.Engine.SceneGraph;
-using Strikewing.Game.Flight;
-using Strikewing.Game.Missions;
 using Strikewing.Game.Weapons;
 
 namespace Strikewing.Game.Tests.Weapons;

@@ -2,8 +2,6 @@ using System.Numerics;
 using Strikewing.Engine.Hosting;
 using Strikewing.Engine.Maths;
 using Strikewing.Engine.SceneGraph;
-using Strikewing.Game.Flight;
-using Strikewing.Game.Missions;
 using Strikewing.Game.Weapons;
 
 namespace Strikewing.Game.Tests.Weapons;
@@ -131,7 +129,7 @@ public class WeaponLauncherTests
         var missile = host.Scene!.Named("Missile(Clone)")[0];
         var mover = missile.GetComponent<MoverMissile>()!;
         var damage = missile.GetComponent<Damage>()!;
-        var jet = host.Scene.Find("Jet");
+        var jet = host.Scene!.Find("Jet");
         Assert.Same(jet, mover.Owner);
         Assert.Same(jet, damage.Owner);
         Assert.Same(enemy, mover.Target);
@@ -202,9 +200,9 @@ public class WeaponLauncherTests
         var ammoAfterShots = new List<int>();
         host.Scene!.Object("Trigger").Add<EveryFrame>(e => e.Act = () =>
         {
-            int before = host.Scene.CountNamed("Round(Clone)");
+            int before = host.Scene!.CountNamed("Round(Clone)");
             gun.Shoot();
-            if (host.Scene.CountNamed("Round(Clone)") > before) { shots++; ammoAfterShots.Add(gun.Ammo); }
+            if (host.Scene!.CountNamed("Round(Clone)") > before) { shots++; ammoAfterShots.Add(gun.Ammo); }
         });
         host.RunSeconds(2f);
 

@@ -1,11 +1,7 @@
 using System.Numerics;
 using Strikewing.Engine.Hosting;
-using Strikewing.Engine.Maths;
 using Strikewing.Engine.SceneGraph;
 using Strikewing.Engine.Prefs;
-using Strikewing.Game.Flight;
-using Strikewing.Game.Missions;
-using Strikewing.Game.Weapons;
 
 namespace Strikewing.Game.Tests.Weapons;
 
@@ -51,19 +47,4 @@ internal static class WeaponsFixture
         foreach (var o in scene.AllObjects()) if (o.Name == name && !o.IsDestroyed) list.Add(o);
         return list;
     }
-}
-
-/// <summary>Calls an action in every frame step (a held trigger, a recorder).</summary>
-internal sealed class EveryFrame : Component
-{
-    public Action? Act;
-    protected override void OnFrame() => Act?.Invoke();
-}
-
-/// <summary>A death hook that remembers who killed it.</summary>
-internal sealed class RecordingDeathHook : FlightOnDead
-{
-    public int Calls;
-    public SceneObject? Killer;
-    public override void OnDead(SceneObject? killer) { Calls++; Killer = killer; }
 }

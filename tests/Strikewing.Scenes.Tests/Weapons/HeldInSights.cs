@@ -1,6 +1,4 @@
 using System.Numerics;
-using Strikewing.Engine.Hosting;
-using Strikewing.Engine.Maths;
 using Strikewing.Engine.SceneGraph;
 using Strikewing.Engine.Physics;
 
@@ -24,19 +22,5 @@ internal sealed class HeldInSights : Component
         var body = GetComponent<Rigidbody>();
         var playerBody = Player.GetComponent<Rigidbody>();
         if (body != null && playerBody != null) body.Velocity = playerBody.Velocity;
-    }
-}
-
-internal static class HostRuns
-{
-    /// <summary>Runs single frames until the condition holds; returns the frames run, or -1.</summary>
-    public static int RunUntil(this HeadlessHost host, Func<bool> condition, int maxFrames)
-    {
-        for (int i = 1; i <= maxFrames; i++)
-        {
-            host.Run(1);
-            if (condition()) return i;
-        }
-        return -1;
     }
 }

@@ -1,0 +1,28 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Strikewing.Engine.SceneGraph;
+
+namespace Strikewing.Engine.Physics;
+
+/// <summary>A shape the physics world knows; a trigger reports overlaps and never pushes.</summary>
+public abstract class Collider : Component
+{
+    public bool IsTrigger;
+    /// <summary>Offset of the shape in the object's own frame.</summary>
+    public Vector3 Center;
+
+    // The world's bookkeeping for this collider; readonly so a copied object starts with its own.
+    internal readonly ColliderLink Link = new();
+
+    /// <summary>The body that moves this shape: on this object or the nearest ancestor.</summary>
+    public Rigidbody? AttachedRigidbody => GameObject.GetComponentInParent<Rigidbody>();
+
+    protected internal override void OnEnable() => Physics.AddCollider(this);
+    protected internal override void OnDisable() => Physics.RemoveCollider(this);
+
+    /// <summary>
+    /// The solver shapes of this collider in the frame of the body that carries it (a pose in world terms),
+    /// with this object's scale baked in.
+    /// </summary>
+    internal abstract void BuildShapes(in ShapeFrame frame, List<RigidBodyShape> output);
+}

@@ -1,0 +1,3 @@
+namespace Strikewing.Engine.Tests.Core;
+
+public sealed class EventLog : List<string> { }
