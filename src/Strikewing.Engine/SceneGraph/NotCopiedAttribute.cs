@@ -3,12 +3,3 @@ namespace Strikewing.Engine.SceneGraph;
 /// <summary>Fields marked so are engine bookkeeping: a copy gets the fresh value, not the template's.</summary>
 [AttributeUsage(AttributeTargets.Field)]
 public sealed class NotCopiedAttribute : Attribute { }
-
-[Flags]
-internal enum EntryPoints
-{
-    None = 0,
-    Frame = 1,
-    PhysicsStep = 2,
-    Gui = 4,
-}
