@@ -10,6 +10,8 @@ namespace Strikewing.Game.Missions;
 /// </summary>
 public class AIenem : Component
 {
+    // The controller and the win panel's pieces are handed over by the mission setup, which checks them
+    // (levels.HandOverTracker); the `!` below stand on that check.
     public levels? lev;
     /// <summary>Mission kind: picks the reinforcement rule (see <see cref="CallReinforcements"/>).</summary>
     public int level;

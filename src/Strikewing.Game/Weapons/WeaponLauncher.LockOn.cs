@@ -98,7 +98,7 @@ public partial class WeaponLauncher
         for (int block = 1; block <= 2; block++)
         {
             if (!ShowHUD || !CurrentCamera.IsAlive()) return;
-            var camT = CurrentCamera!.Transform;
+            var camT = CurrentCamera.Transform;
             var pos = aimtarget.Position;
             if (Vector3.Dot(MathUtil.Normalized(pos - camT.Position), camT.Forward) <= 0.5f) return;
             var s = CurrentCamera.WorldToScreenPoint(pos);

@@ -49,6 +49,17 @@ public sealed class LauncherTests : IDisposable
     }
 
     [Fact]
+    public void A_first_scene_the_data_cannot_build_stops_the_run_with_one_line_and_exit_2()
+    {
+        string prefs = temp.File("profile");
+        int code = Launcher.Run(new[] { "--headless", "--seconds", "1", "--prefs", prefs }, output, errors,
+            scenes => scenes.Register("Broken", _ => throw new ArgumentException("layout 7: no spawn marker")));
+        Assert.Equal(2, code);
+        Assert.Equal("strikewing: scene \"Broken\" refused: its builder failed: layout 7: no spawn marker" + Environment.NewLine,
+                     errors.ToString());
+    }
+
+    [Fact]
     public void A_headless_run_lasts_sixty_frames_a_second_and_dumps_and_saves_at_the_end()
     {
         string dump = temp.File("state.json"), prefs = temp.File("profile");

@@ -22,7 +22,13 @@ public class TrackerTests
             Host = new HeadlessHost(scenes => scenes.Register("t", s =>
             {
                 // The controller sits on a switched-off holder: the tracker only needs its mission number.
-                Controller = s.Object("controller", active: false).Add<levels>(l => l.level = mission);
+                Controller = s.Object("controller", active: false).Add<levels>(l =>
+                {
+                    l.level = mission;
+                    // Never woken here, but a scene goes live only with the controller's wiring complete.
+                    l.JetCam = l.FirstCam = l.a = l.adss = s.CreateTemplate("unused");
+                    l.ScoreT = l.GemT = s.CreateTemplate("unused label").Add<Text>();
+                });
                 Bc = s.Object("bc", active: false);
                 YouWin = s.Object("YouWin", active: false);
                 Hhh = s.Object("hhh", active: false);
