@@ -48,7 +48,7 @@ public sealed class LaunchPlan
         catch (FormatException e) { throw new LaunchException($"--input: {e.Message}"); }
     }
 
-    private static void CheckOutput(string option, string? file)
+    internal static void CheckOutput(string option, string? file)
     {
         if (file == null) return;
         if (Directory.Exists(file)) throw new LaunchException($"{option}: '{file}' is a folder, not a file");

@@ -1,0 +1,235 @@
+using System.Numerics;
+using Strikewing.Engine.InputLayer;
+using Strikewing.Engine.SceneGraph;
+using Strikewing.Game.Weapons;
+
+namespace Strikewing.Game.Bot;
+
+/// <summary>
+/// A computer pilot for the player's jet that plays through the controls a player has: each frame it looks
+/// at what a pilot sees (<see cref="BotSenses"/>, <see cref="TerrainProbe"/>) and answers with the same axes,
+/// keys and buttons ("Mouse X", "Mouse Y", "Horizontal", "Vertical", E, Q, "Fire2"). It never touches the game
+/// itself: hit points, kills, weapons and transforms are only ever read.
+/// <para>
+/// What it does, in order of urgency: keeps clear of the ground, gets out of the way of a jet about to ram it,
+/// breaks away from an enemy sitting on its tail, and otherwise chases the enemy it has chosen, nose on the
+/// lead point for the cannon and on the jet for a missile lock, and fires.
+/// </para>
+/// </summary>
+public sealed class BotPilot : IInputSource
+{
+    /// <summary>Seconds a break-away turn lasts before the bot goes back to the fight.</summary>
+    public const float BreakSeconds = 2.5f;
+    /// <summary>Seconds an enemy must sit on the tail before the bot breaks away (a patrol crossing behind is no attack).</summary>
+    public const float TailSeconds = 0.8f;
+    /// <summary>Seconds after a break-away before the next one: time to get back at the enemy.</summary>
+    public const float BreakRest = 5f;
+    /// <summary>Closer than this to its target and well off its nose, the bot flies out before turning back in.</summary>
+    public const float ExtendFrom = 300f;
+    /// <summary>The bot turns back in once it is this far out.</summary>
+    public const float ExtendTo = 800f;
+    /// <summary>Off the nose by more than this (radians) at close range, a turn-in would only circle the target.</summary>
+    public const float ExtendAngle = 0.5f;
+    /// <summary>Height above the ground the bot cruises at when it has nothing to chase.</summary>
+    public const float CruiseHeight = 450f;
+    /// <summary>The open field ends about here (|x| or |z|); beyond it the bot turns back to the middle.</summary>
+    public const float FieldHalfWidth = 2900f;
+    /// <summary>The button the player controls read as "next weapon".</summary>
+    public const string NextWeapon = "Fire2";
+
+    private readonly SceneManager scenes;
+    private readonly BotSenses senses = new();
+    private readonly TerrainProbe terrain = new();
+    private readonly TargetChoice targets = new();
+    private readonly ThreatWatch threats = new();
+    private readonly StickSteering stick = new();
+    private readonly WeaponsOfficer weapons = new();
+    private double lastRealTime = double.NaN;
+    private float breakUntil = float.NegativeInfinity;
+    private float onTailSince = float.NaN;
+    private bool extending;
+    private Vector3 extendDirection;
+    private Vector3 breakDirection;
+
+    public BotPilot(SceneManager scenes) => this.scenes = scenes;
+
+    /// <summary>What the bot is doing this frame, for a look from outside (tests, the window title).</summary>
+    public BotManeuver Maneuver { get; private set; }
+
+    /// <summary>Angle between the nose and the lead point of the chosen enemy (radians), and its distance.</summary>
+    public float AimOff { get; private set; }
+    public float TargetDistance { get; private set; }
+
+    public void Sample(double realTime, InputSample into)
+    {
+        float dt = double.IsNaN(lastRealTime) ? 1f / 60f : (float)(realTime - lastRealTime);
+        lastRealTime = realTime;
+        into.Clear();
+        if (!senses.Look(scenes.Current))
+        {
+            stick.Centre();
+            Maneuver = BotManeuver.None;
+            return;
+        }
+        var scene = senses.Scene!;
+        float now = scene.Platform.Time.GameTime;
+        terrain.Probe(scene.Physics, senses.Position, senses.Velocity);
+        threats.Watch(senses);
+        targets.Choose(senses);
+
+        var (wanted, wingsLevel, throttle, aimOff, distance) = Plan(now);
+        (AimOff, TargetDistance) = (aimOff, distance);
+        stick.Toward(wanted, senses, dt, wingsLevel);
+        into.SetAxis(Input.MouseX, stick.MouseX);
+        into.SetAxis(Input.MouseY, stick.MouseY);
+        into.SetAxis(Input.Horizontal, stick.Horizontal);
+        into.SetAxis(Input.Vertical, throttle);
+
+        bool chasing = Maneuver is BotManeuver.Chase or BotManeuver.Extend;
+        weapons.Decide(senses, chasing && targets.Has ? targets.Target.Object : null, aimOff, distance, now);
+        into.SetKey(Key.E, weapons.Gun);
+        into.SetKey(Key.Q, weapons.Missile);
+        into.SetButton(NextWeapon, weapons.Switch);
+    }
+
+    private (Vector3 Wanted, bool WingsLevel, float Throttle, float AimOff, float Distance) Plan(float now)
+    {
+        float speed = MathF.Max(senses.Speed, 1f);
+        var heading = senses.Velocity / speed;
+        float aimOff = float.MaxValue, distance = float.PositiveInfinity;
+        float throttle = 1f;
+        Vector3 wanted;
+
+        // The ground first: a climb that cannot wait, wings level.
+        if (terrain.Below < 120f || terrain.Ahead / speed < 2.5f)
+        {
+            Maneuver = BotManeuver.PullUp;
+            return (Flat(heading) + Vector3.UnitY * 1.2f, true, 1f, aimOff, distance);
+        }
+
+        if (threats.RamComing)
+        {
+            Maneuver = BotManeuver.Avoid;
+            // Away from the point of the pass, and up rather than down when it is level with the jet.
+            var away = -threats.RamOffset;
+            if (away.LengthSquared() < 1f) away = senses.Up;
+            wanted = senses.Forward + Vector3.Normalize(away) * 1.5f + Vector3.UnitY * 0.3f;
+        }
+        else if (now < breakUntil || BreakDue(now))
+        {
+            if (!(now < breakUntil)) StartBreak(now);
+            Maneuver = BotManeuver.Break;
+            wanted = breakDirection;
+        }
+        else if (targets.Has && !senses.MissionWon)
+        {
+            Maneuver = BotManeuver.Chase;
+            var t = targets.Target;
+            var muzzle = senses.Gun.IsAlive() ? senses.Gun.Transform.Position : senses.Position;
+            distance = Vector3.Distance(t.Position, senses.Position);
+            var aim = Gunnery.Intercept(muzzle, t.Position, t.Velocity, RoundSpeed(), out var lead, out _) ? lead : t.Position;
+            wanted = aim - muzzle;
+            float len = wanted.Length();
+            aimOff = len > 1e-3f ? MathF.Acos(Math.Clamp(Vector3.Dot(wanted / len, senses.Forward), -1f, 1f)) : 0f;
+            // Too close and too far off the nose to turn onto it: fly out and come back in with room to aim.
+            if (!extending && distance < ExtendFrom && aimOff > ExtendAngle)
+            {
+                extending = true;
+                extendDirection = Flat(senses.Forward) + Vector3.UnitY * 0.15f;
+            }
+            else if (extending && distance > ExtendTo) extending = false;
+            if (extending)
+            {
+                Maneuver = BotManeuver.Extend;
+                wanted = extendDirection;
+                aimOff = float.MaxValue;
+            }
+            // Close behind and closing fast: ease off rather than fly past.
+            float closing = -Vector3.Dot(t.Velocity - senses.Velocity, (t.Position - senses.Position) / MathF.Max(distance, 1f));
+            if (distance < 400f && closing > 20f) throttle = 0f;
+        }
+        else
+        {
+            Maneuver = BotManeuver.Cruise;
+            wanted = Cruise();
+        }
+
+        wanted = KeepInField(wanted);
+        wanted = KeepOffTheGround(wanted, speed);
+        return (wanted, false, throttle, aimOff, distance);
+    }
+
+    /// <summary>An enemy has sat on the tail long enough, and the last break is a while ago.</summary>
+    private bool BreakDue(float now)
+    {
+        if (!threats.OnTail || senses.MissionWon)
+        {
+            onTailSince = float.NaN;
+            return false;
+        }
+        if (float.IsNaN(onTailSince)) onTailSince = now;
+        return now - onTailSince > TailSeconds && now > breakUntil + BreakRest;
+    }
+
+    /// <summary>A hard turn away from the side the enemy sits on, diving when there is height to spare.</summary>
+    private void StartBreak(float now)
+    {
+        breakUntil = now + BreakSeconds;
+        var from = threats.TailFrom - senses.Position;
+        float side = Vector3.Dot(from, senses.Right) >= 0f ? -1f : 1f;
+        float vertical = terrain.Below > 600f ? -0.5f : 0.4f;
+        breakDirection = Flat(senses.Right * side) * 1.2f + Flat(senses.Forward) * 0.3f + Vector3.UnitY * vertical;
+    }
+
+    /// <summary>Nothing to chase: towards the enemies still about, or the middle of the map, at cruise height.</summary>
+    private Vector3 Cruise()
+    {
+        var goal = Vector3.Zero;
+        var enemies = senses.Enemies;
+        if (enemies.Count > 0 && !senses.MissionWon)
+        {
+            for (int i = 0; i < enemies.Count; i++) goal += enemies[i].Position;
+            goal /= enemies.Count;
+        }
+        var flat = new Vector3(goal.X - senses.Position.X, 0f, goal.Z - senses.Position.Z);
+        if (flat.LengthSquared() < 300f * 300f) flat = Flat(senses.Forward) * 300f + senses.Right * 150f;
+        float climb = Math.Clamp((CruiseHeight - terrain.Below) / 600f, -0.4f, 0.5f);
+        return Vector3.Normalize(flat) + Vector3.UnitY * climb;
+    }
+
+    /// <summary>Past the edge of the open field the way back to the middle wins more and more.</summary>
+    private Vector3 KeepInField(Vector3 wanted)
+    {
+        var p = senses.Position;
+        float over = MathF.Max(MathF.Abs(p.X), MathF.Abs(p.Z)) - FieldHalfWidth;
+        if (over <= 0f) return wanted;
+        var home = Flat(-p);
+        float share = Math.Clamp(over / 300f, 0f, 1f);
+        return Vector3.Normalize(wanted) * (1f - share) + home * (share * 1.5f);
+    }
+
+    /// <summary>Limits how steeply the bot may point its nose down, by the height it has and the ground ahead.</summary>
+    private Vector3 KeepOffTheGround(Vector3 wanted, float speed)
+    {
+        float lowTime = terrain.AheadLow / speed;
+        float least;
+        if (terrain.Below < 220f || lowTime < 2.5f) least = 0.25f;
+        else if (terrain.Below < 350f || lowTime < 4f) least = 0f;
+        else if (terrain.Below < 600f) least = -0.35f;
+        else least = -0.7f;
+        var dir = Vector3.Normalize(wanted);
+        float elevation = MathF.Asin(Math.Clamp(dir.Y, -1f, 1f));
+        if (elevation >= least) return dir;
+        var flat = Flat(dir);
+        return flat * MathF.Cos(least) + Vector3.UnitY * MathF.Sin(least);
+    }
+
+    private float RoundSpeed() =>
+        senses.Gun.IsAlive() && senses.Gun.Missile?.GetComponent<MoverBullet>() is { } round ? round.Speed : 1200f;
+
+    private static Vector3 Flat(Vector3 v)
+    {
+        var f = new Vector3(v.X, 0f, v.Z);
+        return f.LengthSquared() > 1e-6f ? Vector3.Normalize(f) : Vector3.UnitZ;
+    }
+}

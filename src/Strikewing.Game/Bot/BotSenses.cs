@@ -1,0 +1,98 @@
+using System.Numerics;
+using Strikewing.Engine.Physics;
+using Strikewing.Engine.SceneGraph;
+using Strikewing.Game.Common;
+using Strikewing.Game.Flight;
+using Strikewing.Game.Missions;
+using Strikewing.Game.Weapons;
+
+namespace Strikewing.Game.Bot;
+
+/// <summary>
+/// What the bot's pilot sees each frame, and nothing more: its own jet (pose, speed, hit points), the enemies
+/// its radar and lock markers show (position, velocity, heading), its two launchers' lock, ammunition and
+/// reload, and whether the win banner is up. Everything is read; nothing is ever written back.
+/// </summary>
+public sealed class BotSenses
+{
+    /// <summary>Weapon 0 is the cannon (key E), weapon 1 the missile rack (key Q).</summary>
+    public const int GunIndex = 0, RackIndex = 1;
+
+    private readonly List<SceneObject> tagged = new();
+    private readonly List<BotContact> enemies = new();
+    private Scene? scene;
+    private SceneObject? jet;
+
+    public Scene? Scene => scene;
+    public SceneObject? Jet => jet;
+    public Vector3 Position { get; private set; }
+    public Vector3 Forward { get; private set; }
+    public Vector3 Up { get; private set; }
+    public Vector3 Right { get; private set; }
+    public Vector3 Velocity { get; private set; }
+    public float Speed { get; private set; }
+    public int HitPoints { get; private set; }
+    /// <summary>The jet's flight model: the pilot knows how hard it turns and feels how fast it is turning now.</summary>
+    public FlightSystem? Flight { get; private set; }
+    public WeaponController? Weapons { get; private set; }
+    public WeaponLauncher? Gun { get; private set; }
+    public WeaponLauncher? Rack { get; private set; }
+    /// <summary>The win banner is up: the mission's kills are in.</summary>
+    public bool MissionWon { get; private set; }
+    public IReadOnlyList<BotContact> Enemies => enemies;
+
+    /// <summary>Looks at the scene; false when there is no jet of the player's to fly.</summary>
+    public bool Look(Scene? current)
+    {
+        enemies.Clear();
+        if (current == null || current.IsUnloaded || !current.IsLive) return Forget();
+        if (!ReferenceEquals(current, scene) || !jet.IsAlive() || !jet!.ActiveInHierarchy)
+        {
+            scene = current;
+            jet = current.Find(ObjectNames.PlayerJet);
+            if (jet == null) return Forget();
+            Weapons = jet.GetComponent<WeaponController>();
+            Flight = jet.GetComponent<FlightSystem>();
+            var list = Weapons?.WeaponLists;
+            Gun = list != null && list.Length > GunIndex ? list[GunIndex] : null;
+            Rack = list != null && list.Length > RackIndex ? list[RackIndex] : null;
+        }
+        var t = jet.Transform;
+        Position = t.Position;
+        Forward = t.Forward;
+        Up = t.Up;
+        Right = t.Right;
+        Velocity = jet.GetComponent<Rigidbody>()?.Velocity ?? Forward;
+        Speed = Velocity.Length();
+        HitPoints = jet.GetComponent<DamageManager>()?.HP ?? 0;
+        MissionWon = jet.GetComponent<AIenem>() is { kep: not 0 };
+        SeeEnemies(current);
+        return true;
+    }
+
+    private void SeeEnemies(Scene current)
+    {
+        current.FindAllWithTag(Tags.Enemy, tagged);
+        for (int i = 0; i < tagged.Count; i++)
+        {
+            var o = tagged[i];
+            if (!o.IsAlive()) continue;
+            var hp = o.GetComponent<DamageManager>();
+            if (hp == null || hp.IsDead) continue;
+            var body = o.GetComponent<Rigidbody>();
+            var t = o.Transform;
+            enemies.Add(new BotContact(o, t.Position, body?.Velocity ?? Vector3.Zero, t.Forward));
+        }
+        tagged.Clear();
+    }
+
+    private bool Forget()
+    {
+        scene = null;
+        jet = null;
+        Weapons = null;
+        Flight = null;
+        Gun = Rack = null;
+        return false;
+    }
+}
