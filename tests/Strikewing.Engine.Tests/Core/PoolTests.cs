@@ -106,7 +106,7 @@ public class PoolTests
         host.Run(1);
         var again = scene.Instantiate(template, new Vector3(50, 0, 0), Quaternion.Identity);
         host.Run(6);   // 0.1 s at 10 units a second
-        Assert.Equal(new Vector3(50, 0, 1), again.Transform.Position);
+        Assert.True(Vector3.Distance(new Vector3(50, 0, 1), again.Transform.Position) < 1e-4f);
         var found = new List<Collider>();
         scene.Physics.OverlapSphere(again.Transform.Position, 1f, found);
         Assert.Equal([again.GetComponent<SphereCollider>()!], found);
