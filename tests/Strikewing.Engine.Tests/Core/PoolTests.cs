@@ -2,6 +2,7 @@ using System.Numerics;
 using Strikewing.Engine.Hosting;
 using Strikewing.Engine.Physics;
 using Strikewing.Engine.SceneGraph;
+using Strikewing.TestKit;
 
 namespace Strikewing.Engine.Tests.Core;
 
@@ -40,7 +41,7 @@ public class PoolTests
     private static (HeadlessHost host, SceneObject template, SceneObject outside) Pool(bool pooled = true)
     {
         SceneObject template = null!, outside = null!;
-        var host = Game.With(s =>
+        var host = TestGame.With(s =>
         {
             outside = s.Object("Outside");
             template = s.CreateTemplate("Round");
