@@ -30,6 +30,7 @@ public sealed class LaunchPlan
             throw new LaunchException($"--prefs: '{prefs}' is a file, not a folder");
         CheckOutput("--screenshot", options.ScreenshotFile);
         CheckOutput("--dump", options.DumpFile);
+        CheckOutput("--record", options.RecordFile);
         return new LaunchPlan(options, scene, ReadScript(options.InputFile));
     }
 

@@ -5,6 +5,10 @@ using Strikewing.Engine.Hosting;
 using Strikewing.Engine.SceneGraph;
 using Strikewing.Engine.Audio;
 using Strikewing.Engine.Prefs;
+using Strikewing.Engine.InputLayer;
+using Strikewing.Game.Bot;
+using Strikewing.Desktop.Input;
+using System.Text;
 
 namespace Strikewing.Desktop.Hosting;
 
@@ -12,9 +16,13 @@ namespace Strikewing.Desktop.Hosting;
 /// One run of the game, windowed or not: the platform with its progress store, seed and scenes, started in
 /// the planned scene. Ends with <see cref="Finish"/>: progress saved and, if asked, the scene dumped.
 /// </summary>
-public sealed class GameSession
+public sealed class GameSession : IDisposable
 {
     private bool finished;
+    private IInputSource? input;
+    private bool inputMade;
+    private InputRecorder? recorder;
+    private StreamWriter? recording;
 
     private GameSession(LaunchPlan plan, Platform platform, int seed)
     {
@@ -48,6 +56,43 @@ public sealed class GameSession
     }
 
     /// <summary>
+    /// What flies the game: the script, the bot (`--autopilot`; in a window handing over to the player's
+    /// <paramref name="devices"/> at their first touch) or the devices, written down when `--record` asks.
+    /// Made once; later calls return the same source.
+    /// </summary>
+    public IInputSource? Input(IInputSource? devices)
+    {
+        if (inputMade) return input;
+        inputMade = true;
+        var o = Plan.Options;
+        IInputSource? source = Plan.Script;
+        if (source == null && o.Autopilot)
+        {
+            var bot = new BotPilot(Platform.Scenes);
+            source = devices == null ? bot : new AutopilotInput(devices, bot);
+        }
+        source ??= devices;
+        if (o.RecordFile is { } file)
+        {
+            recording = new StreamWriter(new FileStream(file, FileMode.Create, FileAccess.Write, FileShare.Read), new UTF8Encoding(false));
+            recorder = new InputRecorder(source, recording, RecordingNotes());
+            source = recorder;
+        }
+        input = source;
+        return input;
+    }
+
+    private IEnumerable<string> RecordingNotes()
+    {
+        var prefs = Platform.Prefs;
+        yield return $"seed {Seed}, scene \"{Plan.StartScene}\", mission {prefs.GetInt("Level")}, jet {prefs.GetInt("JetI")}, frames of 1/60 s";
+        yield return $"replay: strikewing --input <this file> --seed {Seed} --scene \"{Plan.StartScene}\" --prefs <a copy of the progress folder as it was>";
+    }
+
+    /// <summary>The end of the session, as <see cref="Finish"/>: the recording closed, progress saved.</summary>
+    public void Dispose() => Finish();
+
+    /// <summary>
     /// Saves progress and writes the dump; safe to call more than once (only the first counts).
     /// Returns false, having said why, when the dump could not be written.
     /// </summary>
@@ -55,6 +100,8 @@ public sealed class GameSession
     {
         if (finished) return true;
         finished = true;
+        recorder?.Dispose();
+        recording?.Dispose();
         Platform.Prefs.Flush();
         if (Plan.Options.DumpFile is not { } file || Platform.Scenes.Current is not { } scene) return true;
         try

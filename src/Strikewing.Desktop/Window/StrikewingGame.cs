@@ -40,6 +40,7 @@ internal sealed class StrikewingGame : Microsoft.Xna.Framework.Game
     private int windowedWidth = 800, windowedHeight = 480;
 
     private readonly QuitSignals? signals;
+    private readonly bool fixedFrames;
 
     public StrikewingGame(GameSession session, TextWriter errors, QuitSignals? signals = null)
     {
@@ -47,7 +48,10 @@ internal sealed class StrikewingGame : Microsoft.Xna.Framework.Game
         this.session = session;
         this.errors = errors;
         platform = session.Platform;
-        input = session.Plan.Script ?? (IInputSource)devices;
+        input = session.Input(devices) ?? devices;
+        // A recorded run goes in frames of exactly 1/60 s, as a headless one does, so its recording plays back
+        // to the same game; --seconds then counts those frames.
+        fixedFrames = session.Plan.Options.RecordFile != null;
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = platform.Screen.Width,
@@ -59,7 +63,8 @@ internal sealed class StrikewingGame : Microsoft.Xna.Framework.Game
         };
         windowedWidth = platform.Screen.Width;
         windowedHeight = platform.Screen.Height;
-        IsFixedTimeStep = false;
+        IsFixedTimeStep = fixedFrames;
+        if (fixedFrames) TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
         IsMouseVisible = true;
         Window.Title = "Strikewing";
         Window.AllowUserResizing = true;
@@ -95,12 +100,13 @@ internal sealed class StrikewingGame : Microsoft.Xna.Framework.Game
         devices.Poll((float)dt, locked, Window.ClientBounds.Width, Window.ClientBounds.Height, box, keys);
         previousKeys = keys;
 
-        platform.Loop.RunFrame((float)dt, input);
+        platform.Loop.RunFrame(fixedFrames ? HeadlessRunner.FrameTime : (float)dt, input);
         sound?.Update();
         stats.CountFrame(dt);
 
         if (platform.Application.QuitRequested || (signals?.Requested ?? false)) quitAfterThisDraw = true;
-        if (session.Plan.Options.Seconds is { } s && wall.Elapsed.TotalSeconds >= s) quitAfterThisDraw = true;
+        if (session.Plan.Options.Seconds is { } s && (fixedFrames ? platform.Time.FrameCount >= session.Plan.Options.HeadlessFrames
+                                                              : wall.Elapsed.TotalSeconds >= s)) quitAfterThisDraw = true;
         base.Update(gameTime);
     }
 

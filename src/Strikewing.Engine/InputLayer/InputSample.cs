@@ -38,6 +38,10 @@ public sealed class InputSample
         PointerDown = false;
     }
 
+    /// <summary>The axes and buttons set so far, for the recorder (enumerating the dictionary itself allocates nothing).</summary>
+    internal Dictionary<string, float> AxisValues => axes;
+    internal Dictionary<string, bool> ButtonValues => buttons;
+
     /// <summary>Copies the held state of <paramref name="other"/> (axes are not needed to find edges).</summary>
     internal void CopyFrom(InputSample other)
     {
