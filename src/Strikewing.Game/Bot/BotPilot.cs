@@ -30,6 +30,10 @@ public sealed class BotPilot : IInputSource
     public const float ExtendTo = 800f;
     /// <summary>Off the nose by more than this (radians) at close range, a turn-in would only circle the target.</summary>
     public const float ExtendAngle = 0.5f;
+    /// <summary>The longest the bot flies out, seconds: an enemy that keeps up is met again anyway.</summary>
+    public const float ExtendSeconds = 3f;
+    /// <summary>Nearer than this to its target and closing, the bot flies without throttle so as not to overshoot.</summary>
+    public const float EaseOffRange = 900f;
     /// <summary>Height above the ground the bot cruises at when it has nothing to chase.</summary>
     public const float CruiseHeight = 450f;
     /// <summary>The open field ends about here (|x| or |z|); beyond it the bot turns back to the middle.</summary>
@@ -48,10 +52,14 @@ public sealed class BotPilot : IInputSource
     private float breakUntil = float.NegativeInfinity;
     private float onTailSince = float.NaN;
     private bool extending;
+    private float extendUntil;
     private Vector3 extendDirection;
     private Vector3 breakDirection;
 
     public BotPilot(SceneManager scenes) => this.scenes = scenes;
+
+    /// <summary>The stick's settings, for tuning the bot's hands.</summary>
+    public StickSteering Steering => stick;
 
     /// <summary>What the bot is doing this frame, for a look from outside (tests, the window title).</summary>
     public BotManeuver Maneuver { get; private set; }
@@ -135,18 +143,19 @@ public sealed class BotPilot : IInputSource
             if (!extending && distance < ExtendFrom && aimOff > ExtendAngle)
             {
                 extending = true;
+                extendUntil = now + ExtendSeconds;
                 extendDirection = Flat(senses.Forward) + Vector3.UnitY * 0.15f;
             }
-            else if (extending && distance > ExtendTo) extending = false;
+            else if (extending && (distance > ExtendTo || now > extendUntil)) extending = false;
             if (extending)
             {
                 Maneuver = BotManeuver.Extend;
                 wanted = extendDirection;
                 aimOff = float.MaxValue;
             }
-            // Close behind and closing fast: ease off rather than fly past.
+            // Closing in: ease off rather than fly past.
             float closing = -Vector3.Dot(t.Velocity - senses.Velocity, (t.Position - senses.Position) / MathF.Max(distance, 1f));
-            if (distance < 400f && closing > 20f) throttle = 0f;
+            if (distance < EaseOffRange && closing > 0f) throttle = 0f;
         }
         else
         {

@@ -25,6 +25,15 @@ public sealed class TargetChoice
     public void Choose(BotSenses me)
     {
         var enemies = me.Enemies;
+        // What the rack has locked is what the missiles will go for: chase that one.
+        var locked = me.Rack.IsAlive() && me.Weapons?.CurrentWeapon == BotSenses.RackIndex ? me.Rack.LockedTarget : null;
+        if (locked != null)
+            for (int i = 0; i < enemies.Count; i++)
+                if (ReferenceEquals(enemies[i].Object, locked))
+                {
+                    (Has, Target, chosen) = (true, enemies[i], locked);
+                    return;
+                }
         int current = -1, best = -1;
         float currentScore = float.MaxValue, bestScore = float.MaxValue;
         for (int i = 0; i < enemies.Count; i++)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Strikewing.Engine.Maths;
 using Strikewing.Engine.SceneGraph;
 using Strikewing.Game.Weapons;
 
@@ -12,17 +13,21 @@ namespace Strikewing.Game.Bot;
 public sealed class WeaponsOfficer
 {
     /// <summary>The cannon is fired at targets nearer than this, in world units.</summary>
-    public const float GunRange = 1000f;
+    public const float GunRange = 800f;
     /// <summary>Missiles go at locked targets farther than this; nearer, the gun is the better weapon.</summary>
     public const float MissileMinRange = 150f;
     /// <summary>Missiles go at locked targets nearer than this: further out a turning jet outruns them.</summary>
     public const float MissileMaxRange = 1200f;
     /// <summary>Seconds between missiles at the same locked target: time to see whether the first one did it.</summary>
-    public const float MissileInterval = 1.2f;
+    public const float MissileInterval = 0.6f;
     /// <summary>Seconds between any two missiles, so a lock that wanders from jet to jet does not empty the rack.</summary>
-    public const float SalvoInterval = 0.6f;
+    public const float SalvoInterval = 0.35f;
     /// <summary>Half the width of an enemy jet as the gunner allows for, in world units.</summary>
-    public const float TargetHalfWidth = 4f;
+    public const float TargetHalfWidth = 6f;
+    /// <summary>Radians allowed beyond the target's width: rounds are plenty, a near miss costs little.</summary>
+    public const float GunSlack = 0.01f;
+    /// <summary>Missiles leave only with the target this close to the nose (radians), so they need not turn hard at once.</summary>
+    public const float MissileCone = 0.22f;
 
     private SceneObject? lastMissileTarget;
     private float lastMissileTime = float.NegativeInfinity;
@@ -43,7 +48,7 @@ public sealed class WeaponsOfficer
 
         var gun = me.Gun;
         if (gun.IsAlive() && gun.Ammo > 0 && !gun.Reloading && distance < GunRange
-            && offNose < MathF.Atan2(TargetHalfWidth, distance) + 0.003f)
+            && offNose < MathF.Atan2(TargetHalfWidth, distance) + GunSlack)
             Gun = true;
 
         var rack = me.Rack;
@@ -52,6 +57,7 @@ public sealed class WeaponsOfficer
         if (locked == null || !ReferenceEquals(locked, target) || rack.Ammo < 1 || rack.Reloading) return;
         float range = Vector3.Distance(locked.Transform.Position, me.Position);
         if (range < MissileMinRange || range > MissileMaxRange || now - lastMissileTime < SalvoInterval) return;
+        if (MathUtil.Bearing(me.Position, me.Forward, locked.Transform.Position) < MathF.Cos(MissileCone)) return;
         if (ReferenceEquals(locked, lastMissileTarget) && now - lastMissileTime < MissileInterval) return;
         Missile = true;
         lastMissileTarget = locked;
