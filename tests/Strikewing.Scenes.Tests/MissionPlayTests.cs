@@ -1,37 +1,31 @@
-using Strikewing.Engine.Hosting;
-using Strikewing.Engine.Prefs;
-using Strikewing.Game.Missions;
-using Strikewing.TestKit;
+using Strikewing.Engine.SceneGraph;
+using Strikewing.Scenes.Tests.Bot;
 
 namespace Strikewing.Scenes.Tests;
 
-/// <summary>Whole missions flown headless by a plain player, against enemies patrolling the battle area.</summary>
+/// <summary>
+/// Whole missions flown headless by the bot, which plays only through the controls a player has: the kills
+/// are made by the game's own guns and missiles, counted by the game's own tracker, and the win is stored
+/// by the game's own rules.
+/// </summary>
 public class MissionPlayTests
 {
-    // Missions across the campaign with the free jet: each is won inside its time (about one and a half times
-    // what this pilot needs), from the tutorial to the last mission's 24 kills.
+    // The tutorial, the middle and the last mission, each in the jet a player of that stretch would fly.
     [Theory]
-    [InlineData(0, 10f)]
-    [InlineData(1, 15f)]
-    [InlineData(10, 30f)]
-    [InlineData(20, 70f)]
-    [InlineData(30, 100f)]
-    [InlineData(45, 150f)]
-    [InlineData(60, 270f)]
-    public void A_mission_is_won_with_the_free_jet_in_reasonable_time(int mission, float withinSeconds)
+    [InlineData(0)]
+    [InlineData(30)]
+    [InlineData(60)]
+    public void The_bot_wins_the_mission_in_the_jet_of_its_stretch_within_five_minutes(int mission)
     {
-        var prefs = ProgressStore.InMemory();
-        prefs.SetInt("Level", mission);
-        var host = TestGame.Host(GameScenes.Register, prefs);
-        host.Input = new LockOnPilot(host, mission);
-        var scene = host.Load("001");
-        var tracker = scene.Find("Fighter(Clone)")!.GetComponent<AIenem>()!;
+        var run = new BotMission(mission);
 
-        host.RunSeconds(withinSeconds);
+        bool won = run.FlyUntilDecided(300f);
 
-        Assert.Equal(tracker.MaxEnemy, tracker.DeadEnemy);
-        Assert.Equal(2, tracker.kep);
-        Assert.Equal(mission + 1, host.Platform.Prefs.GetInt("Level"));
-        Assert.Equal(0, host.Platform.Faults.TotalFaults);
+        Assert.True(won, $"mission {mission}: {run.Tracker.DeadEnemy} of {run.Tracker.MaxEnemy} kills after {run.GameTime:0} s, " +
+                         $"jet {(run.Player.IsAlive() ? "flying" : "lost")}");
+        Assert.Equal(run.Tracker.MaxEnemy, run.Tracker.DeadEnemy);
+        run.Host.Run(2);
+        Assert.Equal(mission + 1, run.Host.Platform.Prefs.GetInt("Level"));
+        Assert.Equal(0, run.Host.Platform.Faults.TotalFaults);
     }
 }

@@ -1,3 +1,5 @@
+using Strikewing.Scenes.Mission;
+
 namespace Strikewing.Desktop.CampaignRuns;
 
 /// <summary>One row of the campaign table.</summary>

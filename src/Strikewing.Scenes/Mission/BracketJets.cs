@@ -1,7 +1,7 @@
 using Strikewing.Game.Missions;
 using Strikewing.Scenes.Looks;
 
-namespace Strikewing.Desktop.CampaignRuns;
+namespace Strikewing.Scenes.Mission;
 
 /// <summary>
 /// The jet a player flying a mission would own by then: each stretch of the campaign is named after its jet
