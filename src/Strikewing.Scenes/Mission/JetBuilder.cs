@@ -25,7 +25,7 @@ public static class JetBuilder
         {
             var jet = scene.CreateTemplate(ObjectNames.Fighter);
             jet.Tag = PlayerTag;
-            Body(jet, JetBodies.PlayerMesh(n));
+            JetBodies.Dress(jet, JetBodies.PlayerMesh(n));
             jet.Add<AIenem>();
             FlightFitting.FitPlayerJet(scene, jet, n);
             WeaponFitting.FitPlayerJet(scene, jet, n);
@@ -46,13 +46,9 @@ public static class JetBuilder
     public static SceneObject Enemy(Scene scene, SceneObject parent, Slot slot, int mission, int number, Vector3 patrol)
     {
         var jet = parent.Child("Enemy " + number, slot.Position, MathUtil.Euler(0f, slot.Heading, 0f), EnemyTag);
-        Body(jet, JetBodies.Mesh(EnemyAirframe(mission), JetBodies.EnemyLivery));
+        JetBodies.Dress(jet, JetBodies.Mesh(EnemyAirframe(mission), JetBodies.EnemyLivery));
         FlightFitting.FitEnemyJet(scene, jet, mission, patrol);
         WeaponFitting.FitEnemyJet(scene, jet, mission);
         return jet;
     }
-
-    // The flight fitting wraps its hull collider around this mesh.
-    private static void Body(SceneObject jet, Mesh mesh) =>
-        jet.Add<MeshRenderer>(r => { r.Mesh = mesh; r.Material = JetBodies.Paint; });
 }
