@@ -36,7 +36,7 @@ public static class HangarStand
     /// <summary>The camera, the lights, the floor and the stand; returns the nine models, switched off.</summary>
     public static SceneObject[] Build(Scene s)
     {
-        s.Object("Hangar camera", position: new Vector3(0f, 9f, -28f), rotation: MathUtil.LookRotation(new Vector3(0f, -8.5f, 28f)), tag: Camera.MainCameraTag)
+        s.Object("Hangar camera", position: new Vector3(0f, 9f, -31f), rotation: MathUtil.LookRotation(new Vector3(0f, -12f, 31f)), tag: Camera.MainCameraTag)
             .With<Camera>(c => { c.FieldOfView = 42f; c.BackgroundColor = new Color(0.07f, 0.08f, 0.1f); c.FarClip = 500f; });
         s.Object("Hangar air").With<RenderSettings>(r =>
         {
