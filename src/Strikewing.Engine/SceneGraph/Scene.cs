@@ -208,6 +208,15 @@ public sealed class Scene
         CompactLists();
     }
 
+    /// <summary>Drops a scene that was built but refused: nothing in it ever woke, so nothing is called.</summary>
+    internal void Discard()
+    {
+        foreach (var t in templates) t.IsDestroyed = true;
+        roots.Clear();
+        IsUnloaded = true;
+        Physics.Dispose();
+    }
+
     // ---- lookups -------------------------------------------------------------------------------------
 
     /// <summary>The first active object with the name, in hierarchy order.</summary>

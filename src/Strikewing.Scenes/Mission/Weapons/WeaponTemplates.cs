@@ -37,7 +37,7 @@ internal static class WeaponTemplates
         t.Add<Rigidbody>(b => { b.UseGravity = false; b.Mass = 0.05f; b.SweptCollision = true; });
         t.Add<SphereCollider>(c => c.Radius = 0.4f);
         t.Add<MoverBullet>(m => { m.Lifetime = 2; m.Speed = 1200f; m.SpeedMax = 1200f; });
-        t.Add<Damage>(d => { d.Damage = 10; d.Effect = BulletHit(scene); d.LifeTimeEffect = 2.0f; });
+        t.Add<Damage>(d => { d.Damage = 10; d.Effect = BulletHit(scene); d.LifeTimeEffect = EffectLifetimes.Gun; });
     });
 
     /// <summary>The player's homing missile: 440 u/s rising to 700, hard turning, 60 in a 25-unit blast.</summary>
@@ -75,7 +75,7 @@ internal static class WeaponTemplates
         t.Add<Damage>(d =>
         {
             d.Damage = 60; d.Explosive = true; d.ExplosionRadius = 25f; d.Effect = MissileExplosion(scene);
-            d.LifeTimeEffect = 5.0f; d.DestroyAfterObject = smoke; d.DestryAfterDuration = 3f;
+            d.LifeTimeEffect = EffectLifetimes.Missile; d.DestroyAfterObject = smoke; d.DestryAfterDuration = 3f;
         });
     }
 
