@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using Strikewing.Engine.Ads;
 using Strikewing.Engine.Hosting;
 using Strikewing.Engine.UI;
+using Strikewing.TestKit;
 
 namespace Strikewing.Engine.Tests.Ads;
 
@@ -15,7 +16,7 @@ public sealed class AdServiceTests
 
     public AdServiceTests()
     {
-        host = new HeadlessHost(scenes =>
+        host = TestGame.Host(scenes =>
         {
             scenes.Register("Menu", _ => { });
             scenes.Register("Other", _ => { });

@@ -3,6 +3,7 @@ using Strikewing.Engine.Hosting;
 using Strikewing.Engine.SceneGraph;
 using Strikewing.Game.Common;
 using Strikewing.Game.Menus;
+using Strikewing.TestKit;
 
 namespace Strikewing.Game.Tests.Menus;
 
@@ -14,12 +15,11 @@ public sealed class AdvertControllerTests
 
     private AdvertControllerTests(string? hangarObject, string? hangarTag = null)
     {
-        host = new HeadlessHost(scenes => scenes.Register("Menu", s =>
+        host = TestGame.Host(scenes => scenes.Register("Menu", s =>
         {
             controller = s.Object("Adverts").Add<AdvertController>();
             if (hangarObject == null) return;
-            // Only the reward is under test here: the hangar's frame step stays off.
-            hangar = s.Object(hangarObject, tag: hangarTag).Add<Menuu>(m => m.Enabled = false);
+            hangar = HangarParts.Build(s, hangarObject, hangarTag);
         }));
         host.Platform.Prefs.SetInt("Score", 100);
         host.Platform.Prefs.SetInt("Gem", 10);
@@ -70,12 +70,11 @@ public sealed class AdvertControllerTests
     public void The_reward_pays_the_offer_chosen_last_and_stores_both_balances(string offer, int score, int gems)
     {
         host.Run(1);
+        Assert.Equal((100, 10), (hangar!.Score, hangar.Gem));
         host.Platform.Prefs.SetInt("Score", -1);   // a reward with no offer still writes the balances back
         host.Platform.Prefs.SetInt("Gem", -1);
         if (offer.StartsWith("score", StringComparison.Ordinal)) hangar!.AdLoaddScore();
         if (offer.EndsWith("gems", StringComparison.Ordinal)) hangar!.AdLoaddGem();
-        hangar!.Score = 100;
-        hangar.Gem = 10;
         controller.GetAdRewardedd2();
         controller.GetAdRewardedd2();   // a second grant with no new offer adds nothing
         Assert.Equal((score, gems), (host.Platform.Prefs.GetInt("Score"), host.Platform.Prefs.GetInt("Gem")));
@@ -85,18 +84,20 @@ public sealed class AdvertControllerTests
     public void Each_reward_handler_pays_only_the_hangar_where_it_looks()
     {
         var byName = new AdvertControllerTests(ObjectNames.LevelManager);
+        byName.host.Run(1);
         byName.hangar!.AdLoaddGem();
         byName.controller.GetAdRewardedd();    // nothing tagged "MainCamera" here
         Assert.True(byName.hangar.GemBool);
         byName.controller.GetAdRewardedd2();
-        Assert.Equal(7, byName.hangar.Gem);
+        Assert.Equal(17, byName.hangar.Gem);
 
         var byTag = new AdvertControllerTests("Camera", Tags.MainCamera);
+        byTag.host.Run(1);
         byTag.hangar!.AdLoaddGem();
         byTag.controller.GetAdRewardedd2();    // no "Level Maneger" here
         Assert.True(byTag.hangar.GemBool);
         byTag.controller.GetAdRewardedd();
-        Assert.Equal(7, byTag.hangar.Gem);
+        Assert.Equal(17, byTag.hangar.Gem);
 
         var none = new AdvertControllerTests(null);
         none.controller.GetAdRewardedd();

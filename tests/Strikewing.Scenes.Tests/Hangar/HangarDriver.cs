@@ -5,6 +5,7 @@ using Strikewing.Engine.Prefs;
 using Strikewing.Engine.SceneGraph;
 using Strikewing.Engine.UI;
 using Strikewing.Game.Menus;
+using Strikewing.TestKit;
 
 namespace Strikewing.Scenes.Tests.Hangar;
 
@@ -20,7 +21,7 @@ internal sealed class HangarDriver
     {
         var prefs = ProgressStore.InMemory();
         foreach (var (key, value) in stored ?? new()) prefs.SetInt(key, value);
-        Host = new HeadlessHost(GameScenes.Register, prefs, input: script);
+        Host = TestGame.Host(GameScenes.Register, prefs, input: script);
         adjust?.Invoke(Host.Platform);
         Host.Load("Menu");
         Host.Run(2);
