@@ -8,18 +8,21 @@ namespace Strikewing.Engine.Ads;
 /// <summary>
 /// An advert on screen: a canvas above the scene's own, built in the scene that shows it. A full-screen advert
 /// covers the whole frame with a control that takes every press, so nothing underneath can be pressed; it
-/// counts down on unscaled time and offers a close control throughout.
+/// counts down on unscaled time and offers a close control throughout. Banners sit above canvases sorted
+/// below 900, full-screen adverts above everything.
 /// </summary>
 internal sealed class AdOverlay
 {
-    public const int BannerOrder = 1000;
-    public const int FullScreenOrder = 1001;
+    public const int BannerOrder = 900;
+    public const int FullScreenOrder = 1000;
     private static readonly Color Ink = new(0.97f, 0.97f, 0.98f);
 
     private readonly AdService service;
     private readonly SceneObject root;
     private Text? countdown;
     private Button? close;
+    private Image? progress;
+    private readonly float length;
     private float remaining;
     private int shownSeconds = -1;
     private bool earned;
@@ -29,6 +32,7 @@ internal sealed class AdOverlay
         this.service = service;
         this.root = root;
         Ad = ad;
+        length = seconds;
         remaining = seconds;
     }
 
@@ -77,6 +81,8 @@ internal sealed class AdOverlay
         Label(root, "Line", new Rect(80, 345, 640, 40), creative.Line, 20, Ink, TextAnchor.MiddleCenter);
         overlay.countdown = Label(root, "Countdown", new Rect(80, 400, 640, 34), "", 18, Ink, TextAnchor.MiddleCenter)
             .GetComponent<Text>();
+        root.Child("Track").Add<Image>(i => { i.Rect = new Rect(80, 440, 640, 6); i.Color = new Color(1f, 1f, 1f, 0.2f); });
+        overlay.progress = root.Child("Progress").Add<Image>(i => { i.Rect = new Rect(80, 440, 0, 6); i.Color = creative.Accent; });
         overlay.close = root.Child("Close").Add<Button>(b =>
         {
             b.Rect = new Rect(690, 14, 96, 36);
@@ -95,6 +101,7 @@ internal sealed class AdOverlay
     {
         if (countdown == null) return;
         remaining = MathF.Max(0f, remaining - dt);
+        if (progress != null && length > 0f) progress.Rect.Width = 640f * (1f - remaining / length);
         if (remaining <= 0f && !earned && Ad is RewardedAd)
         {
             earned = true;

@@ -60,8 +60,8 @@ public static class HangarScene
             an.Add(tween);
         });
 
-        // The fade to black: switched on by the start, it darkens over a second by itself.
-        var fade = s.Object("Fade UI").With<Canvas>(c => c.SortOrder = 50);
+        // The fade to black: switched on by the start, it darkens over a second by itself, banner and all.
+        var fade = s.Object("Fade UI").With<Canvas>(c => c.SortOrder = 950);
         menu.BlackBakgroundAnim = UiKit.Box(fade, "BlackBakgroundAnim", new Rect(0, 0, 800, 480), Color.Black.WithAlpha(0f), active: false);
         menu.BlackBakgroundAnim.Add<Animator>(an =>
         {
