@@ -11,7 +11,7 @@ namespace Strikewing.Engine.Hosting;
 public sealed class FrameThread
 {
     /// <summary>How long a frame waits at most for work still out on other threads.</summary>
-    public static readonly TimeSpan OutstandingWait = TimeSpan.FromSeconds(2);
+    public static readonly TimeSpan OutstandingWait = TimeSpan.FromSeconds(5);
 
     private readonly ConcurrentQueue<Action> queued = new();
     private readonly FaultReporter faults;

@@ -184,10 +184,14 @@ public sealed class AdServiceTests
     }
 
     [Fact]
-    public async Task Adverts_are_asked_for_on_the_frame_thread_only()
+    public void Adverts_are_asked_for_on_the_frame_thread_only()
     {
         var ad = new RewardedAd(Ads, "r");
-        var error = await Task.Run(() => Record.Exception(() => ad.Load(Request())));
+        Exception? error = null;
+        // A thread of its own: a pool thread might be the very one this test runs on.
+        var other = new Thread(() => error = Record.Exception(() => ad.Load(Request())));
+        other.Start();
+        other.Join();
         Assert.IsType<InvalidOperationException>(error);
         Assert.Equal(AdState.Idle, ad.State);
     }
