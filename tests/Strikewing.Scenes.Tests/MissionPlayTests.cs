@@ -2,6 +2,7 @@ using Strikewing.Engine.Hosting;
 using Strikewing.Engine.Prefs;
 using Strikewing.Game.Missions;
 using Strikewing.Game.Weapons;
+using Strikewing.TestKit;
 using Xunit.Abstractions;
 
 namespace Strikewing.Scenes.Tests;
@@ -30,7 +31,7 @@ public class MissionPlayTests(ITestOutputHelper output)
         var prefs = ProgressStore.InMemory();
         prefs.SetInt("Level", mission);
         prefs.SetInt("JetI", BracketJet(mission));
-        var host = new HeadlessHost(GameScenes.Register, prefs);
+        var host = TestGame.Host(GameScenes.Register, prefs);
         host.Input = new LockOnPilot(host, mission);
         var scene = host.Load("001");
         var jet = scene.Find("Fighter(Clone)")!;
