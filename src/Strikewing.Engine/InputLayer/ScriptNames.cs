@@ -3,12 +3,16 @@ namespace Strikewing.Engine.InputLayer;
 /// <summary>Known names listed for a script writer who mistyped one, the likeliest meant first.</summary>
 internal static class ScriptNames
 {
-    /// <summary>Up to <paramref name="count"/> names, closest first (fewest edits, ignoring case), each in quotes.</summary>
+    /// <summary>
+    /// Up to <paramref name="count"/> names, closest first, each in quotes: names that hold the one given (or
+    /// are held in it) before others, then fewest edits, ignoring case.
+    /// </summary>
     public static string Closest(string name, IReadOnlyList<string> known, int count)
     {
         string wanted = name.Length > 64 ? name[..64] : name;
-        var ranked = known.Select((k, order) => (Name: k, Distance: Distance(wanted, k), Order: order))
-            .OrderBy(r => r.Distance).ThenBy(r => r.Order).Take(count)
+        var ranked = known.Select((k, order) => (Name: k, Distance: Distance(wanted, k), Order: order,
+                                    Apart: k.Contains(wanted, StringComparison.OrdinalIgnoreCase) || (k.Length > 2 && wanted.Contains(k, StringComparison.OrdinalIgnoreCase)) ? 0 : 1))
+            .OrderBy(r => r.Apart).ThenBy(r => r.Distance).ThenBy(r => r.Order).Take(count)
             .Select(r => r.Name.Contains(' ', StringComparison.Ordinal) ? $"\"{r.Name}\" ({r.Name.Replace(' ', '_')})" : $"\"{r.Name}\"");
         return string.Join(", ", ranked);
     }
