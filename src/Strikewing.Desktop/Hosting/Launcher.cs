@@ -7,7 +7,8 @@ namespace Strikewing.Desktop.Hosting;
 
 /// <summary>
 /// From command line to exit code: 0 after a normal run; 1 when the game cannot open its window or could not
-/// save what it was asked to keep; 2 for a bad command line or a progress store it cannot use, found before anything is written.
+/// save what it was asked to keep; 2 for a bad command line, a progress store it cannot use or a first scene
+/// that is refused, found before anything is played.
 /// </summary>
 public static class Launcher
 {
@@ -40,9 +41,18 @@ public static class Launcher
         }
 
         GameSession session;
-        try { session = GameSession.Start(plan, register, errors); }
+        try
+        {
+            session = GameSession.Start(plan, register, errors);
+        }
         catch (ProgressStoreException e)
         {
+            errors.WriteLine($"strikewing: {e.Message}");
+            return LaunchException.ExitCode;
+        }
+        catch (SceneRefusedException e)
+        {
+            // Nothing was played, so nothing is lost: say what the scene data lacks and stop.
             errors.WriteLine($"strikewing: {e.Message}");
             return LaunchException.ExitCode;
         }

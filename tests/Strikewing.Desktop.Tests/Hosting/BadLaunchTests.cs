@@ -1,5 +1,6 @@
 using Strikewing.Desktop.Hosting;
 using Strikewing.Engine.SceneGraph;
+using Strikewing.TestKit;
 
 namespace Strikewing.Desktop.Tests.Hosting;
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Strikewing.Engine.Prefs;
+using Strikewing.TestKit;
 
 namespace Strikewing.Desktop.Tests.Hosting;
 

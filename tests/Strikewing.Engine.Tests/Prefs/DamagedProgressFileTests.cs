@@ -1,4 +1,5 @@
 using Strikewing.Engine.Prefs;
+using Strikewing.TestKit;
 
 namespace Strikewing.Engine.Tests.Prefs;
 
