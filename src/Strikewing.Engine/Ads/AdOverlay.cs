@@ -19,7 +19,7 @@ internal sealed class AdOverlay
 
     private readonly AdService service;
     private readonly SceneObject root;
-    private Text? countdown;
+    private UI.Text? countdown;
     private Button? close;
     private Image? progress;
     private readonly float length;
@@ -80,7 +80,7 @@ internal sealed class AdOverlay
             root.Child("Picture").Add<Image>(i => { i.Rect = new Rect(290, 120, 220, 220); i.Texture = creative.Picture; });
         Label(root, "Line", new Rect(80, 345, 640, 40), creative.Line, 20, Ink, TextAnchor.MiddleCenter);
         overlay.countdown = Label(root, "Countdown", new Rect(80, 400, 640, 34), "", 18, Ink, TextAnchor.MiddleCenter)
-            .GetComponent<Text>();
+            .GetComponent<UI.Text>();
         root.Child("Track").Add<Image>(i => { i.Rect = new Rect(80, 440, 640, 6); i.Color = new Color(1f, 1f, 1f, 0.2f); });
         overlay.progress = root.Child("Progress").Add<Image>(i => { i.Rect = new Rect(80, 440, 0, 6); i.Color = creative.Accent; });
         overlay.close = root.Child("Close").Add<Button>(b =>
@@ -123,7 +123,7 @@ internal sealed class AdOverlay
     }
 
     private static SceneObject Label(SceneObject parent, string name, Rect rect, string text, int size, Color color, TextAnchor anchor) =>
-        parent.Child(name).With<Text>(t =>
+        parent.Child(name).With<UI.Text>(t =>
         {
             t.Rect = rect;
             t.Content = text;
