@@ -33,15 +33,18 @@ internal sealed class GuiRenderer
         if (commands.Count == 0) return;
         bool open = false;
         var current = NumMatrix.Identity;
+        var sampler = SamplerState.LinearClamp;
         for (int i = 0; i < commands.Count; i++)
         {
             var c = commands[i];
-            // One batch per run of commands under the same transform.
-            if (!open || c.Transform != current)
+            // One batch per run of commands under the same transform and sampler.
+            var wanted = Repeats(c) ? SamplerState.LinearWrap : SamplerState.LinearClamp;
+            if (!open || c.Transform != current || wanted != sampler)
             {
                 if (open) batch.End();
                 current = c.Transform;
-                batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp,
+                sampler = wanted;
+                batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, sampler,
                     DepthStencilState.None, RasterizerState.CullNone, null, ToXna(current));
                 open = true;
             }
@@ -84,6 +87,13 @@ internal sealed class GuiRenderer
         batch.Draw(tex, new Microsoft.Xna.Framework.Vector2(c.Rect.X, c.Rect.Y), source, color, 0f,
             Microsoft.Xna.Framework.Vector2.Zero, scale, SpriteEffects.None, 0f);
     }
+
+    /// <summary>
+    /// Texture coordinates reaching past 0..1 repeat the picture (a pitch ladder scrolling with height),
+    /// which needs a wrapping sampler; within 0..1 edges are clamped so they do not bleed.
+    /// </summary>
+    public static bool Repeats(in GuiCommand c) => c.Kind == GuiCommandKind.Texture && c.HasTexCoords
+        && (c.TexCoords.X < 0f || c.TexCoords.Y < 0f || c.TexCoords.XMax > 1f || c.TexCoords.YMax > 1f);
 
     /// <summary>Texture coordinates (0..1, origin bottom left) as the pixel rectangle of a picture whose rows start at the top.</summary>
     public static XnaRectangle SourceRect(Rect uv, int width, int height) => new(
