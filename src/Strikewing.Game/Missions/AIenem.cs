@@ -19,7 +19,10 @@ public class AIenem : Component
     public int DeadEnemy;
     public SceneObject? Part1, Part2, Part3, Part4, Part5;
     public SceneObject? bc, YouWin, hhh, a, b, c, NextLevel, Timee;
-    /// <summary>0 flying, 1 won this frame, 2 win panel running.</summary>
+    /// <summary>
+    /// 0 flying, 1 won this frame, 2 win panel running. Kept as designed: the win is seen one frame and stored
+    /// the next, so the frame that meets the kill count still counts its clock and calls reinforcements.
+    /// </summary>
     public int kep;
     private float f;
     public float tim;

@@ -40,8 +40,8 @@ public class Damage : DamageBase
         // An enemy's projectile aimed at the player hits for a fixed amount, by weapon kind.
         if (TargetTag.Length > 0 && TargetTag[0] == Tags.Player)
         {
-            if (LifeTimeEffect == 5.0f) base.Damage = 10;
-            else if (LifeTimeEffect == 2.0f) base.Damage = 1;
+            if (LifeTimeEffect == EffectLifetimes.Missile) base.Damage = EffectLifetimes.MissileHitOnPlayer;
+            else if (LifeTimeEffect == EffectLifetimes.Gun) base.Damage = EffectLifetimes.GunHitOnPlayer;
         }
     }
 

@@ -112,6 +112,8 @@ public partial class WeaponLauncher
     protected override void OnGui()
     {
         if (!OnActive) return;
+        // Kept as designed: markers for the wide and then the lock range, each followed by the crosshair, so
+        // the crosshair is drawn (and eased towards the aim point) twice a pass.
         if (Seeker) MarkTargets(DistanceLock2);
         DrawCrosshair();
         if (Seeker) MarkTargets(DistanceLock);

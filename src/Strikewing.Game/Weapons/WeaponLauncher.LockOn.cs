@@ -95,6 +95,8 @@ public partial class WeaponLauncher
     /// <summary>Draws the marker of one object: lock-on textures for a lockable one, locked texture and label for the target.</summary>
     public void DrawTargetLockon(Transform aimtarget, bool locked)
     {
+        // Kept as designed: two passes - the first draws the wide-range ring (or the label), the second the lock
+        // box and the label again - so a locked target's label is drawn twice.
         for (int block = 1; block <= 2; block++)
         {
             if (!ShowHUD || !CurrentCamera.IsAlive()) return;

@@ -2,6 +2,7 @@ using System.Text.Json;
 using Strikewing.Desktop.Hosting;
 using Strikewing.Engine.SceneGraph;
 using Strikewing.Engine.InputLayer;
+using Strikewing.TestKit;
 
 namespace Strikewing.Desktop.Tests.Hosting;
 

@@ -2,6 +2,7 @@ using Strikewing.Engine.Hosting;
 using Strikewing.Engine.SceneGraph;
 using Strikewing.Engine.UI;
 using Strikewing.Game.Missions;
+using Strikewing.TestKit;
 
 namespace Strikewing.Game.Tests.Missions;
 
@@ -19,7 +20,7 @@ public class TrackerTests
 
         public Rig(int mission = 7, int maxEnemy = 3, int kind = 0, float frameTime = 0.25f)
         {
-            Host = new HeadlessHost(scenes => scenes.Register("t", s =>
+            Host = TestGame.Host(scenes => scenes.Register("t", s =>
             {
                 // The controller sits on a switched-off holder: the tracker only needs its mission number.
                 Controller = s.Object("controller", active: false).Add<levels>(l =>
