@@ -11,6 +11,7 @@ using Strikewing.Game.Missions;
 using Strikewing.Game.Weapons;
 using Strikewing.Scenes.Looks;
 using Strikewing.Scenes.Tests.Weapons;
+using Strikewing.TestKit;
 
 namespace Strikewing.Scenes.Tests;
 
@@ -34,7 +35,7 @@ public sealed class PilotViewTests : IDisposable
 
     private static HeadlessHost Host(ProgressStore prefs, IInputSource? input = null)
     {
-        var host = new HeadlessHost(GameScenes.Register, prefs, input: input);
+        var host = TestGame.Host(GameScenes.Register, prefs, input: input);
         host.Load("001");
         return host;
     }

@@ -34,10 +34,20 @@ public class HudTests
         public GuiCommand Label(string text) => Assert.Single(Draws(), c => c.Kind == GuiCommandKind.Label && c.Text == text);
     }
 
-    private static Hud Build()
+    /// <summary>The scene; faults go to a reporter of the test's own when it reads them, else they fail the test.</summary>
+    private static Hud Build(FaultReporter? faults = null)
     {
         var hud = new Hud();
-        hud.Host = WeaponsFixture.Load(scene =>
+        hud.Host = faults == null ? WeaponsFixture.Load(Scene) : new HeadlessHost(new Platform(faults: faults));
+        if (faults != null)
+        {
+            hud.Host.Platform.Scenes.Register("fixture", Scene);
+            hud.Host.Load("fixture");
+        }
+        hud.Host.Run(1);
+        return hud;
+
+        void Scene(Scene scene)
         {
             hud.Jet = scene.Object("Fighter(Clone)", tag: "Player");
             hud.Jet.Add<PlayerController>();
@@ -49,9 +59,7 @@ public class HudTests
             hud.Jet.Child("Rack").Add<WeaponLauncher>();
             hud.Ui = scene.Object("HUD").Add<GameUI>();
             scene.Object("Game Manager").Add<GameManager>();
-        });
-        hud.Host.Run(1);
-        return hud;
+        }
     }
 
     private static bool OnScreen(Rect r) => r.X >= 0 && r.Y >= 0 && r.XMax <= 800 && r.YMax <= 480;
@@ -137,7 +145,7 @@ public class HudTests
     [InlineData(100, 100, 1, 0)]   // beside the buttons: nothing
     public void The_game_over_buttons_answer_the_pointer(float x, float y, int loads, int faults)
     {
-        var hud = Build();
+        var hud = Build(new FaultReporter(TextWriter.Null));
         hud.Hp.ApplyDamage(1000, null);
         hud.Host.Run(1);
         double now = hud.Host.Platform.Time.RealTime;
