@@ -51,7 +51,7 @@ internal sealed class GuiRenderer
             switch (c.Kind)
             {
                 case GuiCommandKind.Label:
-                    text.Draw(batch, c.Text, c.Rect, c.FontSize, c.Alignment, Colors.Premultiplied(Colors.Multiply(c.TextColor, c.Tint)));
+                    DrawLabel(batch, c);
                     break;
                 case GuiCommandKind.Button:
                     DrawButton(batch, c, IsOver(c, pointer));
@@ -62,6 +62,16 @@ internal sealed class GuiRenderer
             }
         }
         if (open) batch.End();
+    }
+
+    // Labels float over the 3D view, white text over bright sky included: a soft dark drop shadow keeps them legible.
+    private void DrawLabel(SpriteBatch batch, in GuiCommand c)
+    {
+        var ink = Colors.Multiply(c.TextColor, c.Tint);
+        var shadow = new Color(0f, 0f, 0f, 0.6f * ink.A);
+        var r = c.Rect;
+        text.Draw(batch, c.Text, new Rect(r.X + 1, r.Y + 1, r.Width, r.Height), c.FontSize, c.Alignment, Colors.Premultiplied(shadow));
+        text.Draw(batch, c.Text, r, c.FontSize, c.Alignment, Colors.Premultiplied(ink));
     }
 
     private void DrawButton(SpriteBatch batch, in GuiCommand c, bool hover)
