@@ -10,6 +10,7 @@ using Strikewing.Game.Flight;
 using Strikewing.Game.Missions;
 using Strikewing.Game.Weapons;
 using Strikewing.Scenes.Looks;
+using Strikewing.Scenes.Mission;
 using Strikewing.Scenes.Tests.Weapons;
 using Strikewing.TestKit;
 
@@ -120,9 +121,8 @@ public sealed class PilotViewTests : IDisposable
         var scene = host.Scene!;
         host.Run(2);
         var jet = scene.Find("Fighter(Clone)")!;
-        // A friendly jet carries the player's tag.
         var friend = scene.CreateObject("Wingman");
-        friend.Tag = "Player";
+        friend.Tag = PilotViewFitting.FriendTag;
         friend.Transform.Position = jet.Transform.TransformPoint(new Vector3(40, 10, 300));
         host.Run(1);
 
@@ -134,6 +134,25 @@ public sealed class PilotViewTests : IDisposable
         Assert.All(Enemies(scene), e => Assert.Contains(foes, m => Near(m, cam, e.Transform.Position)));
         Assert.True(Near(Assert.Single(friends), cam, friend.Transform.Position));
         Assert.NotEqual(HudPictures.EnemyMarker, HudPictures.FriendMarker);
+    }
+
+    [Fact]
+    public void A_pilots_warning_object_gets_the_warning_marker_only_while_it_is_switched_on()
+    {
+        var host = Host(ProgressStore.InMemory());
+        var scene = host.Scene!;
+        host.Run(2);
+        var enemy = Enemies(scene)[0];
+        var warning = scene.CreateObject("Danger", enemy);
+        warning.Tag = PilotViewFitting.WarningTag;
+        warning.Transform.LocalPosition = new Vector3(0, 6, 0);
+        host.Run(1);
+        var cam = scene.Find("Fighter(Clone)")!.GetComponent<Indicator>()!.CurrentCamera!;
+        Assert.True(Near(Assert.Single(Draws(host, c => c.Texture == HudPictures.Warning)), cam, warning.Transform.Position));
+
+        warning.SetActive(false);
+        host.Run(1);
+        Assert.Empty(Draws(host, c => c.Texture == HudPictures.Warning));
     }
 
     // A marker is centred on the projected point (whole-pixel halves of its picture).

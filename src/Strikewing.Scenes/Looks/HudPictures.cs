@@ -26,6 +26,7 @@ public static class HudPictures
     private static readonly Lazy<Texture> cockpitCrosshair = new(CockpitCrosshair);
     private static readonly Lazy<Texture> enemyMarker = new(PaintEnemyMarker);
     private static readonly Lazy<Texture> friendMarker = new(PaintFriendMarker);
+    private static readonly Lazy<Texture> warning = new(PaintWarning);
     private static readonly Lazy<Texture> horizon = new(HorizonLine);
     private static readonly Lazy<Texture> ladder = new(PitchLadder);
     private static readonly Lazy<Texture> radarFace = new(RadarFace);
@@ -43,6 +44,8 @@ public static class HudPictures
     public static Texture EnemyMarker => enemyMarker.Value;
     /// <summary>Over a friend: a cyan circle.</summary>
     public static Texture FriendMarker => friendMarker.Value;
+    /// <summary>Over a pilot about to fire on the player: an amber warning triangle.</summary>
+    public static Texture Warning => warning.Value;
     public static Texture Horizon => horizon.Value;
     /// <summary>One rung of the pitch ladder; the cockpit overlay repeats it five times up the screen.</summary>
     public static Texture Ladder => ladder.Value;
@@ -95,6 +98,15 @@ public static class HudPictures
         c.Ring(new Vector2(18, 18), 15, 2f, Friendly);
         c.Disc(new Vector2(18, 18), 2.5f, Friendly);
         return c.ToTexture("Friend marker");
+    }
+
+    private static Texture PaintWarning()
+    {
+        var c = new PixelCanvas(30, 28);
+        var amber = new Color(1f, 0.7f, 0.1f);
+        c.Line(15, 2, 28, 25, 2.5f, amber).Line(28, 25, 2, 25, 2.5f, amber).Line(2, 25, 15, 2, 2.5f, amber);
+        c.Line(15, 9, 15, 17, 3f, amber).Disc(new Vector2(15, 21), 1.6f, amber);
+        return c.ToTexture("Warning marker");
     }
 
     private static Texture HorizonLine()

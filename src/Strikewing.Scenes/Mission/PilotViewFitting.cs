@@ -18,8 +18,15 @@ public static class PilotViewFitting
     /// <summary>World units per radar pixel: the radar circle shows about 700 units around the jet.</summary>
     public const float RadarScale = 14f;
 
-    // Friendly pilots carry the player's tag, so enemies hunt them as they hunt the player.
-    private static readonly string[] Marked = { Tags.Enemy, Tags.Player };
+    /// <summary>The tag of friendly AI jets.</summary>
+    public const string FriendTag = "Ally";
+    /// <summary>
+    /// The tag of an AI pilot's warning object (its danger marker), switched on while that pilot has the player
+    /// in its sights: the indicator marks it, so the player sees who is about to fire.
+    /// </summary>
+    public const string WarningTag = "Danger";
+
+    private static readonly string[] Shown = { Tags.Enemy, FriendTag };
 
     public static void Fit(SceneObject jet)
     {
@@ -27,8 +34,8 @@ public static class PilotViewFitting
         // The plain indicator first: the marker and the flight view take the first one they find.
         jet.Add<Indicator>(i =>
         {
-            i.TargetTag = new List<string>(Marked);
-            i.NavTexture = new() { HudPictures.EnemyMarker, HudPictures.FriendMarker };
+            i.TargetTag = new List<string> { Tags.Enemy, FriendTag, WarningTag };
+            i.NavTexture = new() { HudPictures.EnemyMarker, HudPictures.FriendMarker, HudPictures.Warning };
             i.Crosshair = HudPictures.OutsideCrosshair;
             // In the cockpit the modern overlay draws the sight; this one keeps drawing the coloured markers.
             i.Crosshair_in = null;
@@ -49,7 +56,7 @@ public static class PilotViewFitting
             // The circle, not the range, limits what shows: (85 - 35) pixels x 14 = 700 units.
             r.Distance = 60f;
             r.Alpha = 0.85f;
-            r.EnemyTag = new List<string>(Marked);
+            r.EnemyTag = new List<string>(Shown);
             r.Navtexture = new() { HudPictures.EnemyBlip, HudPictures.FriendBlip };
             r.NavBG = HudPictures.RadarBackground;
             r.NavCompass = HudPictures.RadarCompass;
