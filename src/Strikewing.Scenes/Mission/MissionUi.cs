@@ -19,6 +19,8 @@ public sealed class MissionUi
     public SceneObject PauseButton = null!;                // "b": hidden with the tutorial hints when the mission is won
     public SceneObject[] Pictures = new SceneObject[9];    // Image_F4 ... Image_FA_XX, in the controller's order
     public SceneObject a = null!, a2 = null!, c = null!, aa = null!, bb = null!, cc = null!, dd = null!;
+    /// <summary>The danger-zone warning: left on, for the player's jet finds it by name and hides it itself.</summary>
+    public SceneObject gg = null!;
     // Win panel
     public SceneObject bc = null!, YouWin = null!, hhh = null!, NextLevel = null!, Timee = null!;
     public Text ScoreT = null!, GemT = null!;
@@ -58,6 +60,8 @@ public sealed class MissionUi
         ui.a2 = Label(flight, "a2", new Rect(250, 12, 300, 30), "TRAINING FLIGHT", 24, TextAnchor.MiddleCenter, Gold);
         ui.c = Label(flight, "c", new Rect(250, 42, 300, 24), "Goal: both enemy jets", 18, TextAnchor.MiddleCenter);
         foreach (var piece in new[] { ui.a, ui.aa, ui.bb, ui.cc, ui.dd, ui.a2, ui.c }) piece.SetActive(false);
+        ui.gg = Label(flight, Game.Common.ObjectNames.DangerWarning, new Rect(200, 150, 400, 40), "STORM CELL - PULL OUT", 30,
+                      TextAnchor.MiddleCenter, new Color(1f, 0.25f, 0.15f));
 
         var win = s.Object("Win UI").With<Canvas>(c => c.SortOrder = 10);
         ui.bc = Box(win, "bc", new Rect(0, 0, 800, 480), new Color(0f, 0f, 0f, 0.55f));
