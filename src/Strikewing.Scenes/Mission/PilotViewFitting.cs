@@ -19,7 +19,7 @@ public static class PilotViewFitting
     public const float RadarScale = 14f;
 
     /// <summary>The tag of friendly AI jets.</summary>
-    public const string FriendTag = "Ally";
+    public const string FriendTag = PilotFitting.FriendlyTag;
     /// <summary>
     /// The tag of an AI pilot's warning object (its danger marker), switched on while that pilot has the player
     /// in its sights: the indicator marks it, so the player sees who is about to fire.
