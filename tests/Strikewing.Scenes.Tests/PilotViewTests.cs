@@ -26,13 +26,9 @@ public sealed class PilotViewTests : IDisposable
         if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
     }
 
-    /// <summary>
-    /// Nose down into the ground at full throttle, then the missile trigger held: the rounds burst against the
-    /// ground at the jet's nose and their blasts, which spare no one, bring the jet down.
-    /// </summary>
-    private static ScriptedInput DiveAndFire() => ScriptedInput.At(0.2).Key(Key.N, true).Key(Key.W, true).Axis("Mouse Y", 1)
-        .AndAt(1.0).Axis("Mouse Y", 0)
-        .AndAt(3.0).Key(Key.Q, true).AndAt(6.0).Key(Key.Q, false);
+    /// <summary>Nose down at full throttle, straight into the ground.</summary>
+    private static ScriptedInput DiveIntoTheGround() => ScriptedInput.At(0.2).Key(Key.N, true).Key(Key.W, true).Axis("Mouse Y", 1)
+        .AndAt(1.0).Axis("Mouse Y", 0);
 
     private static HeadlessHost Host(ProgressStore prefs, IInputSource? input = null)
     {
@@ -79,7 +75,7 @@ public sealed class PilotViewTests : IDisposable
     private static bool Overlap(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 
     [Fact]
-    public void A_jet_brought_down_by_its_own_blasts_ends_on_the_game_over_screen_stores_nothing_and_restarts_the_mission()
+    public void A_jet_flown_into_the_ground_ends_on_the_game_over_screen_stores_nothing_and_restarts_the_mission()
     {
         var stored = ProgressStore.Open(folder, TextWriter.Null);
         stored.SetInt("Level", 0);
@@ -88,7 +84,7 @@ public sealed class PilotViewTests : IDisposable
         stored.Flush();
         string before = File.ReadAllText(stored.FilePath!);
 
-        var host = Host(ProgressStore.Open(folder, TextWriter.Null), DiveAndFire());
+        var host = Host(ProgressStore.Open(folder, TextWriter.Null), DiveIntoTheGround());
         var hud = host.Scene!.FindFirst<GameUI>()!;
         int frames = host.RunUntil(() => hud.Mode == 1, 600);
 

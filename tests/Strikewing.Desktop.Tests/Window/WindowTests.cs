@@ -89,10 +89,10 @@ public sealed class WindowTests : IDisposable
     {
         string dump = temp.File("state.json"), shot = temp.File("shot.png");
         string prefs = temp.Write("prefs.json", "{\"Level\": 0, \"Score\": 250, \"Gem\": 4}");
-        // Nose into the ground, missiles fired into it at the nose until their blasts bring the jet down; then
-        // "Restart" pressed at its place on the 800 x 480 frame, whatever the window's size.
+        // Nose down into the ground; then "Restart" pressed at its place on the 800 x 480 frame, whatever the
+        // window's size.
         string script = temp.Write("restart.txt", string.Join("\n",
-            "0.2 key:N 1", "0.2 key:W 1", "0.2 axis:Mouse_Y 1", "1.0 axis:Mouse_Y 0", "3.0 key:Q 1", "6.0 key:Q 0",
+            "0.2 key:N 1", "0.2 key:W 1", "0.2 axis:Mouse_Y 1", "1.0 axis:Mouse_Y 0",
             "9.0 pointer 400 310", "9.1 click 1", "9.3 click 0", ""));
         var run = VirtualScreen.Run(
             $"\"$GAME\" --scene 001 --seconds 11 --input {script} --dump {dump} --screenshot {shot} --prefs {temp.Path} & game=$!; " +
@@ -107,7 +107,7 @@ public sealed class WindowTests : IDisposable
         var hud = objects.Single(o => o.GetProperty("name").GetString() == "HUD").GetProperty("components").EnumerateArray()
             .Single(c => c.GetProperty("type").GetString() == "GameUI");
         Assert.Equal(0, hud.GetProperty("fields").GetProperty("Mode").GetInt32());
-        // A fresh jet in the air at full armour, not the first one scraping the ground under its own blasts.
+        // A fresh jet in the air at full armour: the first one went into the ground.
         var jet = objects.Single(o => o.GetProperty("name").GetString() == "Fighter(Clone)");
         var hp = jet.GetProperty("components").EnumerateArray().Single(c => c.GetProperty("type").GetString() == "DamageManager");
         Assert.Equal(140, hp.GetProperty("fields").GetProperty("HP").GetInt32());
