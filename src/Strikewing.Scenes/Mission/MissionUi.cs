@@ -36,9 +36,7 @@ public sealed class MissionUi
     private static readonly int[] pictureJets = { 0, 1, 3, 4, 2, 6, 5, 8, 7 };
 
     private static readonly Color Panel = new(0.05f, 0.08f, 0.12f, 0.78f);
-    private static readonly Color Ink = new(0.95f, 0.96f, 0.98f);
-    private static readonly Color Gold = new(1f, 0.84f, 0.3f);
-    private static readonly Color ButtonFace = new(0.85f, 0.88f, 0.92f);
+    private static readonly Color Gold = UiKit.Gold;
 
     public static MissionUi Build(Scene s)
     {
@@ -101,22 +99,14 @@ public sealed class MissionUi
         return ui;
     }
 
-    private static SceneObject Box(SceneObject parent, string name, Rect rect, Color color) =>
-        parent.Child(name).With<Image>(i => { i.Rect = rect; i.Color = color; });
+    private static SceneObject Box(SceneObject parent, string name, Rect rect, Color color) => UiKit.Box(parent, name, rect, color);
 
     private static SceneObject Picture(SceneObject parent, string name, Engine.Rendering.Texture texture) =>
         parent.Child(name, active: false).With<Image>(i => { i.Rect = new Rect(10, 10, 72, 72); i.Texture = texture; });
 
     private static SceneObject Label(SceneObject parent, string name, Rect rect, string text, int size,
-                                     TextAnchor anchor, Color? color = null) =>
-        parent.Child(name).With<Text>(t =>
-        {
-            t.Rect = rect; t.Content = text; t.FontSize = size; t.Alignment = anchor; t.Color = color ?? Ink;
-        });
+                                     TextAnchor anchor, Color? color = null) => UiKit.Label(parent, name, rect, text, size, anchor, color);
 
     private static SceneObject Button(SceneObject parent, string name, Rect rect, string label) =>
-        parent.Child(name).With<Button>(b =>
-        {
-            b.Rect = rect; b.Label = label; b.Color = ButtonFace; b.FontSize = 18;
-        });
+        UiKit.Button(parent, name, rect, label);
 }
