@@ -9,7 +9,8 @@ public static class CampaignCommand
     public static int Run(LaunchOptions o, TextWriter output, TextWriter errors)
     {
         var (first, last) = o.Campaign ?? throw new ArgumentException("not a campaign run", nameof(o));
-        LaunchPlan.CheckOutput("--json", o.JsonFile);
+        // The runner plays from profiles in memory; the player's own progress file is still no place for a table.
+        LaunchPlan.CheckOutput("--json", o.JsonFile, Engine.Prefs.ProgressStore.PathIn(null));
         int seed = o.Seed ?? Environment.TickCount;
         float seconds = (float)(o.Seconds ?? CampaignRunner.MissionSeconds);
         var report = CampaignRunner.Run(first, last, seed, o.Jobs ?? Environment.ProcessorCount, seconds);

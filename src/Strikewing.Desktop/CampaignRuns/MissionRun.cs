@@ -60,7 +60,7 @@ public static class MissionRun
         for (int frame = 0; frame < maxFrames; frame++)
         {
             host.Run(1);
-            counter.Observe(scene, weapons);
+            counter.Observe(scene, player, weapons);
             if (player.IsAlive()) lastHp = hp.HP;
             if (tracker.kep != 0) { outcome = MissionOutcome.Won; break; }
             if (!player.IsAlive() || hp.IsDead) { outcome = MissionOutcome.Lost; lastHp = Math.Min(lastHp, hp.HP); break; }

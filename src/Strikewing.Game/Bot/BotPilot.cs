@@ -20,6 +20,10 @@ public sealed class BotPilot : IInputSource
 {
     /// <summary>Seconds a break-away turn lasts before the bot goes back to the fight.</summary>
     public const float BreakSeconds = 2.5f;
+    /// <summary>Share of its hit points below which the bot starts dodging missiles and breaking away.</summary>
+    public const float DefendBelow = 0.6f;
+    /// <summary>Seconds a turn away from an incoming missile lasts: enough for the lazier enemy missile to overshoot.</summary>
+    public const float MissileBreakSeconds = 1.5f;
     /// <summary>Seconds an enemy must sit on the tail before the bot breaks away (a patrol crossing behind is no attack).</summary>
     public const float TailSeconds = 0.8f;
     /// <summary>Seconds after a break-away before the next one: time to get back at the enemy.</summary>
@@ -109,7 +113,7 @@ public sealed class BotPilot : IInputSource
         Vector3 wanted;
 
         // The ground first: a climb that cannot wait, wings level.
-        if (terrain.Below < 120f || terrain.Ahead / speed < 2.5f)
+        if (terrain.Below < 150f || terrain.Ahead / speed < 4f || terrain.AheadLow / speed < 1.5f)
         {
             Maneuver = BotManeuver.PullUp;
             return (Flat(heading) + Vector3.UnitY * 1.2f, true, 1f, aimOff, distance);
@@ -123,9 +127,15 @@ public sealed class BotPilot : IInputSource
             if (away.LengthSquared() < 1f) away = senses.Up;
             wanted = senses.Forward + Vector3.Normalize(away) * 1.5f + Vector3.UnitY * 0.3f;
         }
+        else if (threats.MissileComing && Hurt && !(now < breakUntil))
+        {
+            StartBreak(now, threats.MissileFrom, MissileBreakSeconds);
+            Maneuver = BotManeuver.Break;
+            wanted = breakDirection;
+        }
         else if (now < breakUntil || BreakDue(now))
         {
-            if (!(now < breakUntil)) StartBreak(now);
+            if (!(now < breakUntil)) StartBreak(now, threats.TailFrom, BreakSeconds);
             Maneuver = BotManeuver.Break;
             wanted = breakDirection;
         }
@@ -168,10 +178,17 @@ public sealed class BotPilot : IInputSource
         return (wanted, false, throttle, aimOff, distance);
     }
 
+    /// <summary>
+    /// Badly enough damaged to put its own skin first. A fresh jet shrugs off the odd round or missile (a
+    /// missile takes a tenth of the weakest jet's hit points), and every turn away is time the enemies keep
+    /// shooting; so the bot presses on until it has lost this share, then dodges missiles and shakes off tails.
+    /// </summary>
+    private bool Hurt => senses.HitPoints < DefendBelow * senses.MaxHitPoints;
+
     /// <summary>An enemy has sat on the tail long enough, and the last break is a while ago.</summary>
     private bool BreakDue(float now)
     {
-        if (!threats.OnTail || senses.MissionWon)
+        if (!threats.OnTail || senses.MissionWon || !Hurt)
         {
             onTailSince = float.NaN;
             return false;
@@ -181,12 +198,12 @@ public sealed class BotPilot : IInputSource
     }
 
     /// <summary>A hard turn away from the side the enemy sits on, diving when there is height to spare.</summary>
-    private void StartBreak(float now)
+    private void StartBreak(float now, Vector3 threat, float seconds)
     {
-        breakUntil = now + BreakSeconds;
-        var from = threats.TailFrom - senses.Position;
+        breakUntil = now + seconds;
+        var from = threat - senses.Position;
         float side = Vector3.Dot(from, senses.Right) >= 0f ? -1f : 1f;
-        float vertical = terrain.Below > 600f ? -0.5f : 0.4f;
+        float vertical = terrain.Below > 900f ? -0.3f : 0.4f;
         breakDirection = Flat(senses.Right * side) * 1.2f + Flat(senses.Forward) * 0.3f + Vector3.UnitY * vertical;
     }
 
@@ -222,8 +239,8 @@ public sealed class BotPilot : IInputSource
     {
         float lowTime = terrain.AheadLow / speed;
         float least;
-        if (terrain.Below < 220f || lowTime < 2.5f) least = 0.25f;
-        else if (terrain.Below < 350f || lowTime < 4f) least = 0f;
+        if (terrain.Below < 350f || lowTime < 3f) least = 0.25f;
+        else if (terrain.Below < 500f || lowTime < 5f) least = 0f;
         else if (terrain.Below < 600f) least = -0.35f;
         else least = -0.7f;
         var dir = Vector3.Normalize(wanted);

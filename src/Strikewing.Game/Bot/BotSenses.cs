@@ -20,6 +20,7 @@ public sealed class BotSenses
 
     private readonly List<SceneObject> tagged = new();
     private readonly List<BotContact> enemies = new();
+    private readonly List<BotContact> incoming = new();
     private Scene? scene;
     private SceneObject? jet;
 
@@ -32,6 +33,8 @@ public sealed class BotSenses
     public Vector3 Velocity { get; private set; }
     public float Speed { get; private set; }
     public int HitPoints { get; private set; }
+    /// <summary>Hit points the jet started with (the damage gauge's full mark).</summary>
+    public int MaxHitPoints { get; private set; } = 1;
     /// <summary>The jet's flight model: the pilot knows how hard it turns and feels how fast it is turning now.</summary>
     public FlightSystem? Flight { get; private set; }
     public WeaponController? Weapons { get; private set; }
@@ -40,11 +43,14 @@ public sealed class BotSenses
     /// <summary>The win banner is up: the mission's kills are in.</summary>
     public bool MissionWon { get; private set; }
     public IReadOnlyList<BotContact> Enemies => enemies;
+    /// <summary>Missiles homing on the jet, as its missile warning shows them.</summary>
+    public IReadOnlyList<BotContact> IncomingMissiles => incoming;
 
     /// <summary>Looks at the scene; false when there is no jet of the player's to fly.</summary>
     public bool Look(Scene? current)
     {
         enemies.Clear();
+        incoming.Clear();
         if (current == null || current.IsUnloaded || !current.IsLive) return Forget();
         if (!ReferenceEquals(current, scene) || !jet.IsAlive() || !jet!.ActiveInHierarchy)
         {
@@ -64,9 +70,12 @@ public sealed class BotSenses
         Right = t.Right;
         Velocity = jet.GetComponent<Rigidbody>()?.Velocity ?? Forward;
         Speed = Velocity.Length();
-        HitPoints = jet.GetComponent<DamageManager>()?.HP ?? 0;
+        var hp = jet.GetComponent<DamageManager>();
+        HitPoints = hp?.HP ?? 0;
+        MaxHitPoints = hp is { MaxHP: > 0 } ? hp.MaxHP : Math.Max(HitPoints, 1);
         MissionWon = jet.GetComponent<AIenem>() is { kep: not 0 };
         SeeEnemies(current);
+        SeeMissiles(current);
         return true;
     }
 
@@ -82,6 +91,19 @@ public sealed class BotSenses
             var body = o.GetComponent<Rigidbody>();
             var t = o.Transform;
             enemies.Add(new BotContact(o, t.Position, body?.Velocity ?? Vector3.Zero, t.Forward));
+        }
+        tagged.Clear();
+    }
+
+    private void SeeMissiles(Scene current)
+    {
+        current.FindAllWithTag(Tags.Missile, tagged);
+        for (int i = 0; i < tagged.Count; i++)
+        {
+            var o = tagged[i];
+            if (o.GetComponent<MoverMissile>() is not { } m || !ReferenceEquals(m.Target, jet)) continue;
+            var t = o.Transform;
+            incoming.Add(new BotContact(o, t.Position, o.GetComponent<Rigidbody>()?.Velocity ?? t.Forward, t.Forward));
         }
         tagged.Clear();
     }

@@ -45,7 +45,7 @@ public sealed class StickSteering
     /// <summary>Angle between the nose and the wanted direction, in radians.</summary>
     public float OffNose { get; private set; }
 
-    /// <param name="wingsLevel">Leave the roll alone (the jet levels itself): for climbing away from the ground.</param>
+    /// <param name="wingsLevel">Roll the wings level and steer with the elevator and rudder only: for climbing away from the ground.</param>
     public void Toward(Vector3 direction, BotSenses me, float dt, bool wingsLevel = false)
     {
         var dir = direction.LengthSquared() > 1e-9f ? Vector3.Normalize(direction) : me.Forward;
@@ -85,10 +85,11 @@ public sealed class StickSteering
         float bankUp = (push ? -1f : 1f) * Gain * off * aligned + driftUp;
         float bankRight = Gain * side + driftSide;
 
-        float w = Smooth(TrackWithin, BankFrom, off);
+        float w = wingsLevel ? 0f : Smooth(TrackWithin, BankFrom, off);
         float wantRight = trackRight + (bankRight - trackRight) * w;
         float wantUp = trackUp + (bankUp - trackUp) * w + Levelling * noseElevation * upright;
-        float wantRoll = w * RollGain * roll + Levelling * bank;
+        // Wings level: roll out of the bank at once rather than wait for the self-levelling.
+        float wantRoll = wingsLevel ? -RollGain * bank : w * RollGain * roll + Levelling * bank;
 
         var f = me.Flight;
         float pitchGain = f?.SpeedPitch ?? 1.5f, yawGain = f?.SpeedYaw ?? 0.5f, rollGain = f?.SpeedRoll ?? 1.5f;
@@ -98,7 +99,7 @@ public sealed class StickSteering
         float yawStick = Lead(f?.yaw ?? 0f, wantRight) / MathF.Max(yawGain, 1e-3f);
         float rollStick = Lead(f?.roll ?? 0f, wantRoll) / MathF.Max(rollGain, 1e-3f);
 
-        MouseX = wingsLevel ? 0f : Clamp(rollStick);
+        MouseX = Clamp(rollStick);
         MouseY = Clamp(pitchStick);
         // In the self-levelling scheme "Mouse X" yaws too; the rudder gives the rest.
         bool mouseYaws = f == null || f.SimpleControl;

@@ -17,6 +17,12 @@ public sealed class ThreatWatch
     /// <summary>How far ahead a collision course is looked for, in seconds.</summary>
     public const float RamHorizon = 1.5f;
 
+    /// <summary>A missile homing on the jet nearer than this is dodged.</summary>
+    public const float MissileRange = 900f;
+
+    /// <summary>A missile is coming: where from.</summary>
+    public bool MissileComing { get; private set; }
+    public Vector3 MissileFrom { get; private set; }
     public bool OnTail { get; private set; }
     /// <summary>Where the enemy on the tail is.</summary>
     public Vector3 TailFrom { get; private set; }
@@ -26,7 +32,14 @@ public sealed class ThreatWatch
 
     public void Watch(BotSenses me)
     {
-        OnTail = RamComing = false;
+        OnTail = RamComing = MissileComing = false;
+        float nearestMissile = MissileRange;
+        var missiles = me.IncomingMissiles;
+        for (int i = 0; i < missiles.Count; i++)
+        {
+            float d = Vector3.Distance(missiles[i].Position, me.Position);
+            if (d < nearestMissile) (MissileComing, MissileFrom, nearestMissile) = (true, missiles[i].Position, d);
+        }
         float nearestTail = TailRange, soonestRam = RamHorizon;
         var enemies = me.Enemies;
         for (int i = 0; i < enemies.Count; i++)

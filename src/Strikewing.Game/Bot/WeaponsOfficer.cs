@@ -14,10 +14,10 @@ public sealed class WeaponsOfficer
 {
     /// <summary>The cannon is fired at targets nearer than this, in world units.</summary>
     public const float GunRange = 800f;
-    /// <summary>Missiles go at locked targets farther than this; nearer, the gun is the better weapon.</summary>
-    public const float MissileMinRange = 150f;
+    /// <summary>Missiles go at locked targets farther than this: nearer, the gun is the better weapon, and the blast (25 units, friend or foe) could reach the jet itself.</summary>
+    public const float MissileMinRange = 350f;
     /// <summary>Missiles go at locked targets nearer than this: further out a turning jet outruns them.</summary>
-    public const float MissileMaxRange = 1200f;
+    public const float MissileMaxRange = 1400f;
     /// <summary>Seconds between missiles at the same locked target: time to see whether the first one did it.</summary>
     public const float MissileInterval = 0.6f;
     /// <summary>Seconds between any two missiles, so a lock that wanders from jet to jet does not empty the rack.</summary>
@@ -27,7 +27,7 @@ public sealed class WeaponsOfficer
     /// <summary>Radians allowed beyond the target's width: rounds are plenty, a near miss costs little.</summary>
     public const float GunSlack = 0.01f;
     /// <summary>Missiles leave only with the target this close to the nose (radians), so they need not turn hard at once.</summary>
-    public const float MissileCone = 0.22f;
+    public const float MissileCone = 0.4f;
 
     private SceneObject? lastMissileTarget;
     private float lastMissileTime = float.NegativeInfinity;

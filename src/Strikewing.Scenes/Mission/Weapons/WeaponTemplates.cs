@@ -4,6 +4,7 @@ using Strikewing.Engine.SceneGraph;
 using Strikewing.Engine.Audio;
 using Strikewing.Engine.Physics;
 using Strikewing.Engine.Rendering;
+using Strikewing.Game.Common;
 using Strikewing.Game.Weapons;
 
 namespace Strikewing.Scenes.Mission.Weapons;
@@ -16,7 +17,7 @@ namespace Strikewing.Scenes.Mission.Weapons;
 internal static class WeaponTemplates
 {
     public const string BulletTag = "Bullet";
-    public const string MissileTag = "Missile";
+    public const string MissileTag = Tags.Missile;
 
     /// <summary>The template with the name, built on first use.</summary>
     public static SceneObject Get(Scene scene, string name, Action<SceneObject> build)
