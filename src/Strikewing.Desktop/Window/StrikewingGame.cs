@@ -92,7 +92,7 @@ internal sealed class StrikewingGame : Microsoft.Xna.Framework.Game
             playerReleasedCursor = false;
         bool locked = gameWantsLock && !playerReleasedCursor;
         IsMouseVisible = !locked;
-        devices.Poll((float)dt, locked, Window.ClientBounds.Width, Window.ClientBounds.Height, box, keys);
+        devices.Poll((float)dt, locked, Window.ClientBounds.Width, Window.ClientBounds.Height, box, keys, IsActive);
         previousKeys = keys;
 
         platform.Loop.RunFrame((float)dt, input);

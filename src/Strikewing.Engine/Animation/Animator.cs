@@ -51,7 +51,12 @@ public sealed class Animator : Component
     /// <summary>Moves every tween by dt seconds and applies it.</summary>
     public void Advance(float dt)
     {
-        if (progress.Length != Tweens.Count) Array.Resize(ref progress, Tweens.Count);
+        if (progress.Length != Tweens.Count)
+        {
+            int had = progress.Length;
+            Array.Resize(ref progress, Tweens.Count);
+            for (int i = had; i < progress.Length; i++) progress[i] = Tweens[i] != null ? Math.Clamp(Tweens[i].StartProgress, 0f, 1f) : 0f;
+        }
         for (int i = 0; i < Tweens.Count; i++)
         {
             var t = Tweens[i];

@@ -41,6 +41,11 @@ public sealed class Tween
     public TweenReturn Return = TweenReturn.Reverse;
     /// <summary>Ease in and out instead of running at a constant pace.</summary>
     public bool Smooth;
+    /// <summary>
+    /// Where the tween stands (0 at From, 1 at To) when its animator first runs, so a fade can open at its
+    /// end and play back (a scene fading in). A restart by switching the object off goes back to From.
+    /// </summary>
+    public float StartProgress;
 
     public static Tween Fade(string parameter, float from, float to, float duration, SceneObject? target = null) =>
         new() { Parameter = parameter, Kind = TweenKind.Fade, From = new Vector3(from), To = new Vector3(to), Duration = duration, Target = target };

@@ -43,6 +43,11 @@ public sealed class Input
     public bool PointerPressed => Current.PointerDown && !previous.PointerDown;
     public bool PointerReleased => !Current.PointerDown && previous.PointerDown;
 
+    /// <summary>The window has the player's attention.</summary>
+    public bool HasFocus => Current.Focused;
+    /// <summary>The window lost the player's attention in this frame (another window was picked).</summary>
+    public bool FocusLost => !Current.Focused && previous.Focused;
+
     /// <summary>Starts a frame: remembers the last one, then lets the source update the current sample.</summary>
     internal void BeginFrame(IInputSource? source, double realTime)
     {

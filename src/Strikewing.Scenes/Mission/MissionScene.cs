@@ -53,6 +53,7 @@ public static class MissionScene
         controller.GemT = ui.GemT;
         controller.X2Object = ui.X2Object;
         controller.adss = ui.adss;
+        LevelFlowWiring.Bind(controller, ui);
     }
 
     /// <summary>A terrain variant, switched off: its ground, its collider on the same grid, its sky.</summary>
