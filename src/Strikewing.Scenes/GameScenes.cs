@@ -1,5 +1,7 @@
 using Strikewing.Engine.SceneGraph;
+using Strikewing.Scenes.MainMenu;
 using Strikewing.Scenes.Mission;
+using Strikewing.Scenes.Splash;
 
 namespace Strikewing.Scenes;
 
@@ -8,6 +10,8 @@ public static class GameScenes
 {
     public static void Register(SceneManager scenes)
     {
+        scenes.Register(SplashScene.Name, SplashScene.Build);
+        scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
         scenes.Register(MissionScene.Name, MissionScene.Build);
     }
 }

@@ -7,7 +7,8 @@ namespace Strikewing.Engine.Animation;
 /// <summary>
 /// Boolean parameters driving a list of tweens. Each frame, while enabled, every tween moves its progress
 /// towards 1 when its parameter is true and towards 0 when false (or snaps to 0, per its Return), and
-/// applies the pose or alpha for that progress. Runs on the scaled frame time unless UnscaledTime is set.
+/// applies the pose or alpha for that progress. A tween with no parameter plays whenever the animator runs:
+/// an entrance that replays each time the object is switched on again. Runs on the scaled frame time unless UnscaledTime is set.
 /// </summary>
 public sealed class Animator : Component
 {
@@ -61,7 +62,7 @@ public sealed class Animator : Component
         {
             var t = Tweens[i];
             if (t == null) continue;
-            bool on = GetBool(t.Parameter);
+            bool on = t.Parameter.Length == 0 || GetBool(t.Parameter);
             float step = t.Duration > 0f ? dt / t.Duration : 1f;
             float p = progress[i];
             if (on) p = MathF.Min(1f, p + step);
@@ -83,7 +84,10 @@ public sealed class Animator : Component
             case TweenKind.Fade:
                 var comps = target.Components;
                 for (int i = 0; i < comps.Count; i++)
+                {
                     if (comps[i] is UIGraphic g) g.Color = g.Color.WithAlpha(value.X);
+                    if (comps[i] is Selectable s) s.TextColor = s.TextColor.WithAlpha(value.X);
+                }
                 break;
         }
     }

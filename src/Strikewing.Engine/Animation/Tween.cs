@@ -7,7 +7,7 @@ public enum TweenKind
 {
     /// <summary>Local position from From to To.</summary>
     Move,
-    /// <summary>Colour alpha of the target's UI image or text, from From.X to To.X.</summary>
+    /// <summary>Colour alpha of the target's UI image, text or control (face and caption), from From.X to To.X.</summary>
     Fade,
     /// <summary>Local scale from From to To.</summary>
     Scale,
@@ -29,6 +29,7 @@ public enum TweenReturn
 /// </summary>
 public sealed class Tween
 {
+    /// <summary>The boolean that drives the tween; empty: always on (an entrance).</summary>
     public string Parameter = "";
     /// <summary>The object animated; null for the animator's own object.</summary>
     public SceneObject? Target;

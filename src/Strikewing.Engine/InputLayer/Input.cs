@@ -37,6 +37,17 @@ public sealed class Input
     public bool GetKeyDown(Key key) => Current.IsKeyDown(key) && !previous.IsKeyDown(key);
     public bool GetKeyUp(Key key) => !Current.IsKeyDown(key) && previous.IsKeyDown(key);
 
+    /// <summary>Some key went down in this frame.</summary>
+    public bool AnyKeyDown
+    {
+        get
+        {
+            for (int k = 1; k < KeyTable.Count; k++)
+                if (Current.IsKeyDown((Key)k) && !previous.IsKeyDown((Key)k)) return true;
+            return false;
+        }
+    }
+
     /// <summary>GUI pixels, origin at the top left.</summary>
     public Vector2 PointerPosition => Current.Pointer;
     public bool PointerHeld => Current.PointerDown;

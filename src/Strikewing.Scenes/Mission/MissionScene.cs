@@ -22,6 +22,7 @@ public static class MissionScene
     public static void Build(Scene s)
     {
         MissionTableRules.Check(MissionTable.Rows);
+        s.Object("Graphics").Add<Game.Menus.Grapg>();
         var controller = s.Object("Level Control").Add<levels>();
 
         s.Object("Sun", rotation: MathUtil.Euler(50f, 30f, 0f))
