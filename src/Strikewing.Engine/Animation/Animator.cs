@@ -17,6 +17,7 @@ public sealed class Animator : Component
 
     [NotCopied] private readonly Dictionary<string, bool> parameters = new();
     [NotCopied] private float[] progress = Array.Empty<float>();
+    [NotCopied] private bool restartWhenShown;
 
     public void SetBool(string name, bool value) => parameters[name] = value;
 
@@ -39,6 +40,21 @@ public sealed class Animator : Component
     protected internal override void OnDisable()
     {
         if (GameObject.ActiveInHierarchy) return;
+        Restart();
+        restartWhenShown = true;
+    }
+
+    // Parameters set while the object was off (a menu asking a hidden control to leave) do not survive
+    // its coming back either: it comes back at its start.
+    protected internal override void OnEnable()
+    {
+        if (!restartWhenShown) return;
+        restartWhenShown = false;
+        Restart();
+    }
+
+    private void Restart()
+    {
         parameters.Clear();
         Array.Clear(progress);
     }
