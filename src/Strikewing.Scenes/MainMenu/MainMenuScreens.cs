@@ -121,8 +121,8 @@ public static class MainMenuScreens
     private static void Settings(Scene s, Menu menu)
     {
         var ui = MenuLook.Canvas(s, "Settings UI", 6);
-        menu.BKS = MenuLook.Box(ui, "BKS", new Rect(0, 0, 800, 480), new Color(0.02f, 0.04f, 0.08f, 0.86f), active: false);
-        MenuLook.Animate(menu.BKS, 0.86f, Down, 1f);
+        menu.BKS = MenuLook.Box(ui, "BKS", new Rect(0, 0, 800, 480), new Color(0.02f, 0.04f, 0.08f, 0.5f), active: false);
+        MenuLook.Animate(menu.BKS, 0.5f, Down, 1f);
         var frame = new Rect(110, 36, 580, 416);
         menu.Line2 = MenuLook.Box(ui, "Line2", frame, MenuLook.Panel, active: false);
         MenuLook.Animate(menu.Line2, MenuLook.Panel.A, Down, 1f);
