@@ -10,6 +10,13 @@ if (args.Length > 0 && args[0] == "quick")
     SteadyStateAllocations.Quick();
     return;
 }
+// `scale JETS BULLETS`: one physics step of a fight of that size (jets on circles, bullets in crossfire).
+if (args.Length == 3 && args[0] == "scale")
+{
+    Strikewing.Bench.PhysicsStepQuick.Run(128, jets: int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture),
+        bullets: int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture));
+    return;
+}
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 
 public partial class Program;

@@ -5,6 +5,7 @@ using Strikewing.Engine.Prefs;
 using Strikewing.Game.Flight;
 using Strikewing.Game.Missions;
 using Strikewing.Scenes.Mission;
+using Strikewing.TestKit;
 
 namespace Strikewing.Scenes.Tests;
 
@@ -15,7 +16,7 @@ public class EnemyPatrolTests
     {
         var prefs = ProgressStore.InMemory();
         prefs.SetInt("Level", mission);
-        return new HeadlessHost(GameScenes.Register, prefs);
+        return TestGame.Host(GameScenes.Register, prefs);
     }
 
     private static float Flat(Vector3 a, Vector3 b) => Vector2.Distance(new(a.X, a.Z), new(b.X, b.Z));

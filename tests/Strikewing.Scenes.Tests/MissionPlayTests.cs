@@ -1,6 +1,7 @@
 using Strikewing.Engine.Hosting;
 using Strikewing.Engine.Prefs;
 using Strikewing.Game.Missions;
+using Strikewing.TestKit;
 
 namespace Strikewing.Scenes.Tests;
 
@@ -21,7 +22,7 @@ public class MissionPlayTests
     {
         var prefs = ProgressStore.InMemory();
         prefs.SetInt("Level", mission);
-        var host = new HeadlessHost(GameScenes.Register, prefs);
+        var host = TestGame.Host(GameScenes.Register, prefs);
         host.Input = new LockOnPilot(host, mission);
         var scene = host.Load("001");
         var tracker = scene.Find("Fighter(Clone)")!.GetComponent<AIenem>()!;

@@ -7,6 +7,7 @@ using Strikewing.Engine.Rendering;
 using Strikewing.Engine.UI;
 using Strikewing.Game.Missions;
 using Strikewing.Scenes.Mission;
+using Strikewing.TestKit;
 
 namespace Strikewing.Scenes.Tests;
 
@@ -23,7 +24,7 @@ public sealed class MissionSceneTests : IDisposable
     {
         var prefs = ProgressStore.Open(folder, TextWriter.Null);
         foreach (var (k, v) in stored ?? new()) prefs.SetInt(k, v);
-        return new HeadlessHost(GameScenes.Register, prefs);
+        return TestGame.Host(GameScenes.Register, prefs);
     }
 
     private static IEnumerable<SceneObject> Enemies(SceneObject layout)

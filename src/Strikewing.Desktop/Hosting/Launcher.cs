@@ -4,7 +4,7 @@ using Strikewing.Engine.SceneGraph;
 
 namespace Strikewing.Desktop.Hosting;
 
-/// <summary>From command line to exit code: 0 after a normal run, 1 when the game cannot start, 2 for a bad command line.</summary>
+/// <summary>From command line to exit code: 0 after a normal run, 1 when the game cannot start, 2 for a bad command line or a first scene that is refused.</summary>
 public static class Launcher
 {
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors) =>
@@ -29,7 +29,17 @@ public static class Launcher
             return LaunchException.ExitCode;
         }
 
-        var session = GameSession.Start(plan, register);
+        GameSession session;
+        try
+        {
+            session = GameSession.Start(plan, register);
+        }
+        catch (SceneRefusedException e)
+        {
+            // Nothing was played, so nothing is lost: say what the scene data lacks and stop.
+            errors.WriteLine($"strikewing: {e.Message}");
+            return LaunchException.ExitCode;
+        }
         using var signals = new QuitSignals();
         try
         {

@@ -10,6 +10,8 @@ namespace Strikewing.Game.Missions;
 /// </summary>
 public class AIenem : Component
 {
+    // The controller and the win panel's pieces are handed over by the mission setup, which checks them
+    // (levels.HandOverTracker); the `!` below stand on that check.
     public levels? lev;
     /// <summary>Mission kind: picks the reinforcement rule (see <see cref="CallReinforcements"/>).</summary>
     public int level;
@@ -17,7 +19,10 @@ public class AIenem : Component
     public int DeadEnemy;
     public SceneObject? Part1, Part2, Part3, Part4, Part5;
     public SceneObject? bc, YouWin, hhh, a, b, c, NextLevel, Timee;
-    /// <summary>0 flying, 1 won this frame, 2 win panel running.</summary>
+    /// <summary>
+    /// 0 flying, 1 won this frame, 2 win panel running. Kept as designed: the win is seen one frame and stored
+    /// the next, so the frame that meets the kill count still counts its clock and calls reinforcements.
+    /// </summary>
     public int kep;
     private float f;
     public float tim;

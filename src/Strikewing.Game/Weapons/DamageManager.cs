@@ -46,7 +46,7 @@ public class DamageManager : Component
         if (HitSound.Length > 0)
             AudioSource.PlayClipAtPoint(Scene, HitSound[Random.Range(0, HitSound.Length)], Transform.Position, 1f);
         HP -= damage;
-        if (OnFireParticle.IsAlive() && HP < (int)(HPmax * 0.5f)) OnFireParticle!.Play();
+        if (OnFireParticle.IsAlive() && HP < (int)(HPmax * 0.5f)) OnFireParticle.Play();
         if (HP > 0) return;
         dead = true;
         GetComponent<FlightOnDead>()?.OnDead(killer);

@@ -1,5 +1,6 @@
 using Strikewing.Engine.Prefs;
 using Strikewing.Engine.SceneGraph;
+using Strikewing.TestKit;
 
 namespace Strikewing.Engine.Tests.Prefs;
 

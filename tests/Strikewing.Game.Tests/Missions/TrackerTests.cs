@@ -2,6 +2,7 @@ using Strikewing.Engine.Hosting;
 using Strikewing.Engine.SceneGraph;
 using Strikewing.Engine.UI;
 using Strikewing.Game.Missions;
+using Strikewing.TestKit;
 
 namespace Strikewing.Game.Tests.Missions;
 
@@ -19,10 +20,16 @@ public class TrackerTests
 
         public Rig(int mission = 7, int maxEnemy = 3, int kind = 0, float frameTime = 0.25f)
         {
-            Host = new HeadlessHost(scenes => scenes.Register("t", s =>
+            Host = TestGame.Host(scenes => scenes.Register("t", s =>
             {
                 // The controller sits on a switched-off holder: the tracker only needs its mission number.
-                Controller = s.Object("controller", active: false).Add<levels>(l => l.level = mission);
+                Controller = s.Object("controller", active: false).Add<levels>(l =>
+                {
+                    l.level = mission;
+                    // Never woken here, but a scene goes live only with the controller's wiring complete.
+                    l.JetCam = l.FirstCam = l.a = l.adss = s.CreateTemplate("unused");
+                    l.ScoreT = l.GemT = s.CreateTemplate("unused label").Add<Text>();
+                });
                 Bc = s.Object("bc", active: false);
                 YouWin = s.Object("YouWin", active: false);
                 Hhh = s.Object("hhh", active: false);
