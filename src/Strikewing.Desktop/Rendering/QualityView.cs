@@ -8,8 +8,8 @@ namespace Strikewing.Desktop.Rendering;
 /// <list type="bullet">
 /// <item>quality level: the draw distance (45, 70 or 100 % of each camera's far clip, with the haze pulled in
 /// to match, so low quality loses the far hills) and the share of smoke and spark particles drawn;</item>
-/// <item>pixel lights: 0 lights by vertex with the sun alone; 2 lights per pixel with two lights per object;
-/// 6 lights per pixel with every light slot there is (three);</item>
+/// <item>pixel lights: 0 lights by vertex (every light slot there is, three); 2 lights per pixel with two
+/// lights per object; 6 lights per pixel with all three slots;</item>
 /// <item>shadows: aircraft and other small objects near the camera cast shadows on the terrain, hard or
 /// softened; shadow distance limits how far from the camera they are cast; shadow resolution is the number of
 /// passes that soften a soft shadow's edge (2, 3, 4 or 6);</item>
@@ -47,7 +47,7 @@ internal sealed class QualityView : IDisposable
         DrawDistance = Math.Clamp(q.DrawDistance, 0.1f, 1f);
         ParticleBudget = Math.Clamp(q.ParticleBudget, 0f, 1f);
         PerPixelLighting = q.PixelLightCount > 0;
-        LightSlots = q.PixelLightCount <= 0 ? 1 : q.PixelLightCount <= 2 ? 2 : 3;
+        LightSlots = q.PixelLightCount is > 0 and <= 2 ? 2 : 3;
         Shadows = Math.Clamp(q.Shadows, 0, 2);
         ShadowDistance = Math.Max(0f, q.ShadowDistance);
         ShadowPasses = Shadows == 2 ? softPasses[Math.Clamp(q.ShadowResolution, 0, softPasses.Length - 1)] : 1;

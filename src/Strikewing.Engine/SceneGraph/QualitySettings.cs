@@ -18,17 +18,17 @@ public sealed class QualitySettings
     };
 
     /// <summary>The quality level last chosen, 0 to <see cref="HighestLevel"/>.</summary>
-    public int Level { get; private set; } = HighestLevel;
-    /// <summary>Lights that light per pixel: 0 lights by vertex with the sun alone.</summary>
-    public int PixelLightCount { get; set; } = 6;
+    public int Level { get; private set; }
+    /// <summary>Lights that light per pixel: 0 lights everything by vertex.</summary>
+    public int PixelLightCount { get; set; }
     /// <summary>World units from the camera within which objects cast shadows.</summary>
-    public float ShadowDistance { get; set; } = 1800f;
+    public float ShadowDistance { get; set; } = 150f;
     /// <summary>0 low, 1 medium, 2 high, 3 very high: how finely shadows are drawn.</summary>
-    public int ShadowResolution { get; set; } = 2;
+    public int ShadowResolution { get; set; }
     /// <summary>0 off, 1 hard shadows only, 2 hard and soft shadows.</summary>
-    public int Shadows { get; set; } = 2;
+    public int Shadows { get; set; }
     /// <summary>0 off, 1 for textures that ask for it, 2 forced on for every texture.</summary>
-    public int AnisotropicFiltering { get; set; } = 2;
+    public int AnisotropicFiltering { get; set; }
     /// <summary>Cells across the terrain's height grid the game asks for.</summary>
     public int TerrainResolution { get; set; } = 128;
     /// <summary>Share of each camera's far clip that is drawn, 0.1 to 1; set by the quality level.</summary>

@@ -164,7 +164,7 @@ public static class MainMenuScreens
         string[] notes =
         {
             "Quality: draw distance, smoke and sparks, and its own choice of the settings below",
-            "Pixel lights: smooth per-pixel lighting and how many lights reach each object",
+            "Pixel lights: lighting worked out per pixel rather than per corner, and how many lights",
             "Shadows: jets cast shadows on the ground within the shadow distance; soft ones blur",
             "Texture filtering keeps patterned surfaces sharp at a slant",
         };

@@ -1,4 +1,5 @@
 using Strikewing.Desktop.Hosting;
+using Strikewing.TestKit;
 
 namespace Strikewing.Desktop.Tests.Hosting;
 

@@ -49,7 +49,7 @@ public class GraphicsSettingsTests
         Assert.All(keys[1..], k => Assert.Equal(5, player.Prefs.GetInt(k)));
 
         var unknownLevel = Loaded(SceneNames.Mission, 7);
-        Assert.Equal(new QualitySettings().Level, unknownLevel.Platform.Quality.Level);
+        Assert.Equal(new QualitySettings().DrawDistance, unknownLevel.Platform.Quality.DrawDistance);   // no level chosen
     }
 
     [Fact]

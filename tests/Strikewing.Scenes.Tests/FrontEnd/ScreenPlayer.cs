@@ -4,6 +4,7 @@ using Strikewing.Engine.Maths;
 using Strikewing.Engine.Prefs;
 using Strikewing.Engine.SceneGraph;
 using Strikewing.Engine.UI;
+using Strikewing.TestKit;
 
 namespace Strikewing.Scenes.Tests.FrontEnd;
 
@@ -19,7 +20,8 @@ internal sealed class ScreenPlayer : IInputSource
 
     public ScreenPlayer(ProgressStore? prefs = null, Action<SceneManager>? extraScenes = null)
     {
-        Host = new HeadlessHost(s => { GameScenes.Register(s); extraScenes?.Invoke(s); }, prefs ?? ProgressStore.InMemory());
+        // Strict faults: a screen whose component fails fails the test.
+        Host = TestGame.Host(s => { GameScenes.Register(s); extraScenes?.Invoke(s); }, prefs ?? ProgressStore.InMemory());
         Host.Input = this;
     }
 
