@@ -17,6 +17,17 @@ if (args.Length == 3 && args[0] == "scale")
         bullets: int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture));
     return;
 }
+// `killloop N`: N saving processes killed at random moments; every stored entry must survive each kill.
+if (args.Length == 2 && args[0] == "killloop")
+{
+    SaveKillLoop.Run(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture));
+    return;
+}
+if (args.Length == 2 && args[0] == "saver")
+{
+    SaveKillLoop.Save(args[1]);
+    return;
+}
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 
 public partial class Program;

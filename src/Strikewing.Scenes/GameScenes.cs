@@ -1,4 +1,5 @@
 using Strikewing.Engine.SceneGraph;
+using Strikewing.Scenes.Hangar;
 using Strikewing.Scenes.MainMenu;
 using Strikewing.Scenes.Mission;
 using Strikewing.Scenes.Splash;
@@ -11,6 +12,7 @@ public static class GameScenes
     public static void Register(SceneManager scenes)
     {
         scenes.Register(SplashScene.Name, SplashScene.Build);
+        scenes.Register(HangarScene.Name, HangarScene.Build);
         scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
         scenes.Register(MissionScene.Name, MissionScene.Build);
     }

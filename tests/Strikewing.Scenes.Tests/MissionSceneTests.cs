@@ -1,3 +1,5 @@
+using Strikewing.Game.Weapons;
+using Strikewing.Game.Flight;
 using System.Numerics;
 using Strikewing.Engine.Hosting;
 using Strikewing.Engine.Maths;
@@ -31,7 +33,8 @@ public sealed class MissionSceneTests : IDisposable
     {
         foreach (var child in layout.Transform.Children)
         {
-            if (child.GameObject.CompareTag("Enemy")) yield return child.GameObject;
+            // Jets only: the gun turrets on the ground carry the tag too.
+            if (child.GameObject.CompareTag("Enemy") && child.GameObject.GetComponent<FlightSystem>() != null) yield return child.GameObject;
             foreach (var e in Enemies(child.GameObject)) yield return e;
         }
     }
@@ -149,7 +152,10 @@ public sealed class MissionSceneTests : IDisposable
                 Assert.False(groups[p]!.ActiveSelf);
             }
             int enemies = Enemies(layout).Count();
-            Assert.True(enemies >= tracker.MaxEnemy, $"mission {k}: {enemies} enemies for {tracker.MaxEnemy} kills");
+            if (row.Waves != null)
+                Assert.Equal(row.Waves.Keep, layout.GetComponentInChildren<EnemySpawner>(includeInactive: true)!.enemyCount);
+            else
+                Assert.True(enemies >= tracker.MaxEnemy, $"mission {k}: {enemies} enemies for {tracker.MaxEnemy} kills");
             Assert.All(new[] { tracker.bc, tracker.YouWin, tracker.hhh, tracker.a, tracker.b, tracker.c, tracker.NextLevel, tracker.Timee },
                        o => Assert.NotNull(o));
         }

@@ -14,6 +14,8 @@ public sealed class Animator : Component
 {
     public List<Tween> Tweens = new();
     public bool UnscaledTime;
+    /// <summary>A parameter switched on whenever the animator's object is switched on: an entrance that plays by itself.</summary>
+    public string EnableParameter = "";
 
     [NotCopied] private readonly Dictionary<string, bool> parameters = new();
     [NotCopied] private float[] progress = Array.Empty<float>();
@@ -48,9 +50,12 @@ public sealed class Animator : Component
     // its coming back either: it comes back at its start.
     protected internal override void OnEnable()
     {
-        if (!restartWhenShown) return;
-        restartWhenShown = false;
-        Restart();
+        if (restartWhenShown)
+        {
+            restartWhenShown = false;
+            Restart();
+        }
+        if (EnableParameter.Length > 0) SetBool(EnableParameter, true);
     }
 
     private void Restart()

@@ -2,16 +2,11 @@ using Strikewing.Engine.SceneGraph;
 
 namespace Strikewing.Game.Menus;
 
-/// <summary>A control that takes the player to another screen: the main menu and the hangar lead to each other.</summary>
+/// <summary>A control's way to another scene: its handler loads the named scene at the end of the frame.</summary>
 public class SceneLink : Component
 {
-    /// <summary>Name of the scene the control loads.</summary>
-    public string Target = "";
+    /// <summary>Name of the scene to load.</summary>
+    public string SceneName = "";
 
-    /// <summary>Bound to the control: loads the scene at the end of the frame.</summary>
-    public void Go()
-    {
-        Time.TimeScale = 1f;
-        Scenes.Load(Target);
-    }
+    public void Go() => Scenes.Load(SceneName);
 }

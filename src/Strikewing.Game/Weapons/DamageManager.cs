@@ -3,6 +3,7 @@ using Strikewing.Engine.SceneGraph;
 using Strikewing.Engine.Audio;
 using Strikewing.Engine.Physics;
 using Strikewing.Engine.Rendering;
+using Strikewing.Game.Flight;
 using Strikewing.Game.Missions;
 using Strikewing.Game.Common;
 
@@ -70,6 +71,8 @@ public class DamageManager : Component
                 wreckBody.AddTorque(spin, ForceMode.Force);
             }
         }
+        // A downed pilot no longer threatens anyone: its warning marker goes out with it.
+        GetComponent<AIController>()?.dangerIC.OrNull()?.SetActive(false);
         Scene.Destroy(GameObject);
     }
 

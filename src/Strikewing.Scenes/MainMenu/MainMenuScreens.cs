@@ -51,7 +51,7 @@ public static class MainMenuScreens
         MenuLook.Label(ui, "Title", new Rect(60, 52, 500, 70), "STRIKEWING", 54, TextAnchor.MiddleLeft, MenuLook.Ink);
         MenuLook.Label(ui, "Subtitle", new Rect(64, 116, 400, 30), "Main menu", 22, TextAnchor.MiddleLeft, MenuLook.Gold);
         var hangar = MenuLook.Button(ui, "Hangar", HangarRect, "Hangar  >");
-        var link = hangar.GameObject.Add<SceneLink>(l => l.Target = SceneNames.Hangar);
+        var link = hangar.GameObject.Add<SceneLink>(l => l.SceneName = SceneNames.Hangar);
         hangar.OnClick = link.Go;
 
         Action[] handlers = { menu.continueKep, menu.NewGameKep, menu.SettingsKep, menu.ExitKep };
