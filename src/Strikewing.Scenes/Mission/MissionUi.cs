@@ -42,7 +42,8 @@ public sealed class MissionUi
     {
         var ui = new MissionUi();
         var flight = s.Object("Flight UI").With<Canvas>(c => c.SortOrder = 0);
-        ui.PauseButton = Button(flight, "b", new Rect(740, 10, 50, 40), "II");
+        // Beside the jet picture: the top-right corner carries the armour read-out.
+        ui.PauseButton = Button(flight, "b", new Rect(90, 10, 50, 40), "II");
 
         var badge = flight.Child("Jet picture");
         for (int i = 0; i < 9; i++)
@@ -92,6 +93,8 @@ public sealed class MissionUi
             an.Enabled = false;
         });
         ui.ss2 = Box(fades, "ss2", new Rect(0, 0, 800, 480), Color.Black);
+
+        MissionHud.Build(s);
         return ui;
     }
 
