@@ -56,7 +56,7 @@ internal sealed class UiRenderer
             float scale = canvas.Scale;
             foreach (var e in elements)
             {
-                var r = canvas.ReferenceToScreen(e.Rect);
+                var r = canvas.ReferenceToScreen(e.PlacedRect);
                 bool hover = r.Contains(pointer.X, pointer.Y);
                 switch (e)
                 {
