@@ -17,4 +17,6 @@ internal struct DeviceFrame
     public Vector2 Pointer;
     public bool LeftButton;
     public bool RightButton;
+    /// <summary>The window has keyboard focus (or has never had it yet: a window that starts behind another loses nothing).</summary>
+    public bool Focused;
 }

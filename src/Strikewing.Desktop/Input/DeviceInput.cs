@@ -14,6 +14,7 @@ internal sealed class DeviceInput : IInputSource
 {
     private DeviceFrame frame;
     private bool wasLocked;
+    private bool everFocused;
     private Vector2 lastPointer;
     private readonly MouseStick stick = new();
 
@@ -22,8 +23,10 @@ internal sealed class DeviceInput : IInputSource
     /// <param name="locked">The game wants the cursor locked and the player has not released it.</param>
     /// <param name="clientWidth">Window client size, for the centre the mouse is pulled back to.</param>
     /// <param name="dt">Real seconds since the last poll, for the stick's return to centre.</param>
-    public void Poll(float dt, bool locked, int clientWidth, int clientHeight, in Letterbox box, KeyboardState keyboard)
+    /// <param name="active">The window has keyboard focus.</param>
+    public void Poll(float dt, bool locked, int clientWidth, int clientHeight, in Letterbox box, KeyboardState keyboard, bool active)
     {
+        everFocused |= active;
         var mouse = Mouse.GetState();
         int cx = clientWidth / 2, cy = clientHeight / 2;
         var delta = Vector2.Zero;
@@ -47,6 +50,7 @@ internal sealed class DeviceInput : IInputSource
             Pointer = lastPointer,
             LeftButton = mouse.LeftButton == ButtonState.Pressed,
             RightButton = mouse.RightButton == ButtonState.Pressed,
+            Focused = active || !everFocused,
         };
     }
 

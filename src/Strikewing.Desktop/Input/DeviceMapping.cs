@@ -50,11 +50,13 @@ internal static class DeviceMapping
             if (Down(pad, Buttons.B) || Down(pad, Buttons.LeftShoulder)) into.SetKey(Key.Q, true);
             if (Down(pad, Buttons.X)) into.SetKey(Key.C, true);
             if (Down(pad, Buttons.LeftStick)) into.SetKey(Key.N, true);
+            if (Down(pad, Buttons.Start)) into.SetKey(Key.P, true);
         }
         into.SetButton(Fire2, f.RightButton || (padOn && Down(pad, Buttons.Y)));
 
         into.Pointer = f.Pointer;
         into.PointerDown = f.LeftButton && !f.CursorLocked;
+        into.Focused = f.Focused;
     }
 
     private static float Held(KeyboardState kb, XnaKeys key) => kb.IsKeyDown(key) ? 1f : 0f;

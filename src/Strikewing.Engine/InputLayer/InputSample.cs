@@ -15,6 +15,9 @@ public sealed class InputSample
     /// <summary>Whether the primary mouse button (or a touch) is down.</summary>
     public bool PointerDown { get; set; }
 
+    /// <summary>Whether the game's window has the player's attention (keyboard focus); true unless told otherwise.</summary>
+    public bool Focused { get; set; } = true;
+
     public void SetAxis(string name, float value) => axes[name] = value;
     public float GetAxis(string name) => axes.TryGetValue(name, out float value) ? value : 0f;
 
@@ -36,6 +39,7 @@ public sealed class InputSample
         Array.Clear(keys);
         Pointer = default;
         PointerDown = false;
+        Focused = true;
     }
 
     /// <summary>The axes and buttons set so far, for the recorder (enumerating the dictionary itself allocates nothing).</summary>
@@ -51,5 +55,6 @@ public sealed class InputSample
             if (down) buttons[name] = true;
         Pointer = other.Pointer;
         PointerDown = other.PointerDown;
+        Focused = other.Focused;
     }
 }

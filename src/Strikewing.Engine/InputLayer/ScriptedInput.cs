@@ -30,6 +30,8 @@ public sealed class ScriptedInput : IInputSource
     public ScriptedInput Button(string name, bool down) => Add(new(cursorTime, ScriptedChangeKind.Button, Name: name, Down: down));
     public ScriptedInput Pointer(float x, float y) => Add(new(cursorTime, ScriptedChangeKind.Pointer, Point: new Vector2(x, y)));
     public ScriptedInput Click(bool down) => Add(new(cursorTime, ScriptedChangeKind.Click, Down: down));
+    /// <summary>The window gains (true) or loses (false) the player's attention.</summary>
+    public ScriptedInput Focus(bool focused) => Add(new(cursorTime, ScriptedChangeKind.Focus, Down: focused));
 
     /// <summary>Number of changes in the timeline.</summary>
     public int Count => changes.Count;
