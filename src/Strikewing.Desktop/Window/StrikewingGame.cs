@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
+using Strikewing.Desktop.Attract;
 using Strikewing.Desktop.Audio;
 using Strikewing.Desktop.Hosting;
 using Strikewing.Desktop.Input;
@@ -29,6 +30,9 @@ internal sealed class StrikewingGame : Microsoft.Xna.Framework.Game
     private readonly IInputSource input;
     private readonly Stopwatch wall = new();
     private readonly FrameStats stats = new();
+    private readonly AttractMode? attract;
+    private readonly PlayerTouch touch = new();
+    private readonly InputSample touchSample = new();
     private FrameRenderer? renderer;
     private SoundPlayer? sound;
     private SpriteBatch? presentBatch;
@@ -52,6 +56,8 @@ internal sealed class StrikewingGame : Microsoft.Xna.Framework.Game
         // A recorded run goes in frames of exactly 1/60 s, as a headless one does, so its recording plays back
         // to the same game; --seconds then counts those frames.
         fixedFrames = session.Plan.Options.RecordFile != null;
+        // The menu's demo flights are for a player at the devices; a script, the bot or a recording has the game.
+        if (ReferenceEquals(input, devices)) attract = new AttractMode(platform, session.Seed);
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = platform.Screen.Width,
@@ -100,7 +106,7 @@ internal sealed class StrikewingGame : Microsoft.Xna.Framework.Game
         devices.Poll((float)dt, locked, Window.ClientBounds.Width, Window.ClientBounds.Height, box, keys, IsActive);
         previousKeys = keys;
 
-        platform.Loop.RunFrame(fixedFrames ? HeadlessRunner.FrameTime : (float)dt, input);
+        if (!DemoHasTheFrame(dt)) platform.Loop.RunFrame(fixedFrames ? HeadlessRunner.FrameTime : (float)dt, input);
         sound?.Update();
         stats.CountFrame(dt);
 
@@ -119,10 +125,18 @@ internal sealed class StrikewingGame : Microsoft.Xna.Framework.Game
             frame = new RenderTarget2D(GraphicsDevice, screen.Width, screen.Height, false, SurfaceFormat.Color,
                 DepthFormat.Depth24Stencil8, 0, RenderTargetUsage.PreserveContents);   // the stencil keeps shadows from doubling up
         }
-        renderer!.Draw(platform, frame);
+        renderer!.Draw(attract?.Demo ?? platform, frame);
         Present(frame);
         base.Draw(gameTime);
         if (quitAfterThisDraw) Exit();
+    }
+
+    /// <summary>The attract mode runs the demo instead of the menu; the input that ends a demo is not the menu's.</summary>
+    private bool DemoHasTheFrame(double dt)
+    {
+        if (attract == null) return false;
+        devices.Sample(wall.Elapsed.TotalSeconds, touchSample);
+        return attract.Frame(dt, touch.Touched(touchSample));
     }
 
     /// <summary>The logical frame scaled into the window, black bars around it.</summary>
