@@ -7,7 +7,7 @@ namespace Strikewing.Engine.InputLayer;
 /// <summary>
 /// Writes down what an input source does, in the input script's own format, so the script played back
 /// through <see cref="ScriptedInput"/> (with the same seed and progress) feeds the game the very same
-/// samples: every key, axis, button, pointer and click change with the time of the frame it happened in.
+/// samples: every key, axis, button, pointer, click and focus change with the time of the frame it happened in.
 /// Each frame's lines are written and flushed together, so a run that is killed leaves a script that is
 /// valid up to its last complete line.
 /// </summary>
@@ -28,6 +28,7 @@ public sealed class InputRecorder : IInputSource, IDisposable
     private readonly char[] number = new char[64];
     private Vector2 pointer;
     private bool click;
+    private bool focused = true;
     private double lastTime;
     private string timeText = "0";
     private bool disposed;
@@ -70,6 +71,11 @@ public sealed class InputRecorder : IInputSource, IDisposable
         {
             click = into.PointerDown;
             Line(realTime, "click", click ? "1" : "0");
+        }
+        if (into.Focused != focused)
+        {
+            focused = into.Focused;
+            Line(realTime, "focus", focused ? "1" : "0");
         }
         lastTime = realTime;
         if (frame.Length == 0) return;

@@ -24,6 +24,7 @@ public class InputRecorderTests
             into.SetButton("Fire2", frame % 7 == 0);
             into.Pointer = new Vector2(frame * 1.25f, 480f - frame);
             into.PointerDown = frame % 4 == 1;
+            into.Focused = frame is < 10 or > 14;
         }
     }
 
@@ -85,7 +86,7 @@ public class InputRecorderTests
             seen.Add(string.Join(" ",
                 sample.GetAxis(Input.MouseX).ToString("R", CultureInfo.InvariantCulture), sample.GetAxis(Input.Vertical).ToString("R", CultureInfo.InvariantCulture),
                 sample.IsKeyDown(Key.E), sample.IsKeyDown(Key.LeftShift), sample.IsButtonDown("Fire2"),
-                sample.Pointer.ToString(), sample.PointerDown));
+                sample.Pointer.ToString(), sample.PointerDown, sample.Focused));
         }
         return seen;
     }
