@@ -29,13 +29,13 @@ public sealed class BotPilot : IInputSource
     /// <summary>Seconds after a break-away before the next one: time to get back at the enemy.</summary>
     public const float BreakRest = 5f;
     /// <summary>Closer than this to its target and well off its nose, the bot flies out before turning back in.</summary>
-    public const float ExtendFrom = 300f;
+    public const float ExtendFrom = 200f;
     /// <summary>The bot turns back in once it is this far out.</summary>
     public const float ExtendTo = 800f;
     /// <summary>Off the nose by more than this (radians) at close range, a turn-in would only circle the target.</summary>
-    public const float ExtendAngle = 0.5f;
+    public const float ExtendAngle = 1.0f;
     /// <summary>The longest the bot flies out, seconds: an enemy that keeps up is met again anyway.</summary>
-    public const float ExtendSeconds = 3f;
+    public const float ExtendSeconds = 2f;
     /// <summary>Nearer than this to its target and closing, the bot flies without throttle so as not to overshoot.</summary>
     public const float EaseOffRange = 900f;
     /// <summary>Height above the ground the bot cruises at when it has nothing to chase.</summary>
