@@ -19,9 +19,9 @@ public sealed class WeaponsOfficer
     /// <summary>Missiles go at locked targets nearer than this: further out a turning jet outruns them.</summary>
     public const float MissileMaxRange = 1400f;
     /// <summary>Seconds between missiles at the same locked target: time to see whether the first one did it.</summary>
-    public const float MissileInterval = 0.6f;
+    public const float MissileInterval = 0.3f;
     /// <summary>Seconds between any two missiles, so a lock that wanders from jet to jet does not empty the rack.</summary>
-    public const float SalvoInterval = 0.35f;
+    public const float SalvoInterval = 0.3f;
     /// <summary>Half the width of an enemy jet as the gunner allows for, in world units.</summary>
     public const float TargetHalfWidth = 6f;
     /// <summary>Radians allowed beyond the target's width: rounds are plenty, a near miss costs little.</summary>
