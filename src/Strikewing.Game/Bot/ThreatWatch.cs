@@ -18,7 +18,7 @@ public sealed class ThreatWatch
     public const float RamHorizon = 1.5f;
 
     /// <summary>A missile homing on the jet nearer than this is dodged.</summary>
-    public const float MissileRange = 900f;
+    public const float MissileRange = 600f;
 
     /// <summary>A missile is coming: where from.</summary>
     public bool MissileComing { get; private set; }
