@@ -23,9 +23,9 @@ public sealed class WeaponsOfficer
     /// <summary>Seconds between any two missiles, so a lock that wanders from jet to jet does not empty the rack.</summary>
     public const float SalvoInterval = 0.3f;
     /// <summary>Half the width of an enemy jet as the gunner allows for, in world units.</summary>
-    public const float TargetHalfWidth = 6f;
+    public const float TargetHalfWidth = 10f;
     /// <summary>Radians allowed beyond the target's width: rounds are plenty, a near miss costs little.</summary>
-    public const float GunSlack = 0.01f;
+    public const float GunSlack = 0.02f;
     /// <summary>Missiles leave only with the target this close to the nose (radians), so they need not turn hard at once.</summary>
     public const float MissileCone = 0.4f;
 
