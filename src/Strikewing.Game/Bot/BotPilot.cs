@@ -38,6 +38,10 @@ public sealed class BotPilot : IInputSource
     public const float ExtendSeconds = 2f;
     /// <summary>Nearer than this to its target and closing, the bot flies without throttle so as not to overshoot.</summary>
     public const float EaseOffRange = 900f;
+    /// <summary>Seconds ahead the bot looks for storm cells on its way.</summary>
+    public const float StormLookAhead = 4f;
+    /// <summary>World units the bot keeps between itself and a storm cell.</summary>
+    public const float StormMargin = 120f;
     /// <summary>Height above the ground the bot cruises at when it has nothing to chase.</summary>
     public const float CruiseHeight = 450f;
     /// <summary>The open field ends about here (|x| or |z|); beyond it the bot turns back to the middle.</summary>
@@ -174,6 +178,7 @@ public sealed class BotPilot : IInputSource
         }
 
         wanted = KeepInField(wanted);
+        wanted = KeepOutOfStorms(wanted, heading, speed);
         wanted = KeepOffTheGround(wanted, speed);
         return (wanted, false, throttle, aimOff, distance);
     }
@@ -232,6 +237,34 @@ public sealed class BotPilot : IInputSource
         var home = Flat(-p);
         float share = Math.Clamp(over / 300f, 0f, 1f);
         return Vector3.Normalize(wanted) * (1f - share) + home * (share * 1.5f);
+    }
+
+    /// <summary>
+    /// A storm cell on the way (where the jet will be in the next few seconds) or around the jet: turn out of it
+    /// sideways, away from its middle, the harder the closer it is.
+    /// </summary>
+    private Vector3 KeepOutOfStorms(Vector3 wanted, Vector3 heading, float speed)
+    {
+        var zones = senses.DangerZones;
+        var p = senses.Position;
+        for (int i = 0; i < zones.Count; i++)
+        {
+            var z = zones[i];
+            for (float t = 0f; t <= StormLookAhead; t += 1f)
+            {
+                var ahead = p + heading * (speed * t);
+                if (!z.Holds(ahead, StormMargin)) continue;
+                var away = new Vector3(p.X - z.Centre.X, 0f, p.Z - z.Centre.Y);
+                if (away.LengthSquared() < 1f) away = senses.Right;
+                away = Vector3.Normalize(away);
+                // Round the cell on the side the jet already leans to, rather than straight back.
+                var side = Flat(Vector3.Cross(Vector3.UnitY, away));
+                if (Vector3.Dot(side, heading) < 0f) side = -side;
+                float urgency = 1f - t / (StormLookAhead + 1f);
+                return Vector3.Normalize(wanted) * (1f - urgency) + (away + side) * (urgency * 1.5f);
+            }
+        }
+        return wanted;
     }
 
     /// <summary>Limits how steeply the bot may point its nose down, by the height it has and the ground ahead.</summary>

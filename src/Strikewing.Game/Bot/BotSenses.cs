@@ -21,6 +21,7 @@ public sealed class BotSenses
     private readonly List<SceneObject> tagged = new();
     private readonly List<BotContact> enemies = new();
     private readonly List<BotContact> incoming = new();
+    private readonly List<DangerZone> zones = new();
     private Scene? scene;
     private SceneObject? jet;
 
@@ -43,6 +44,8 @@ public sealed class BotSenses
     /// <summary>The win banner is up: the mission's kills are in.</summary>
     public bool MissionWon { get; private set; }
     public IReadOnlyList<BotContact> Enemies => enemies;
+    /// <summary>The storm cells in sight.</summary>
+    public IReadOnlyList<DangerZone> DangerZones => zones;
     /// <summary>Missiles homing on the jet, as its missile warning shows them.</summary>
     public IReadOnlyList<BotContact> IncomingMissiles => incoming;
 
@@ -51,6 +54,7 @@ public sealed class BotSenses
     {
         enemies.Clear();
         incoming.Clear();
+        zones.Clear();
         if (current == null || current.IsUnloaded || !current.IsLive) return Forget();
         if (!ReferenceEquals(current, scene) || !jet.IsAlive() || !jet!.ActiveInHierarchy)
         {
@@ -76,6 +80,7 @@ public sealed class BotSenses
         MissionWon = jet.GetComponent<AIenem>() is { kep: not 0 };
         SeeEnemies(current);
         SeeMissiles(current);
+        SeeStorms(current);
         return true;
     }
 
@@ -104,6 +109,29 @@ public sealed class BotSenses
             if (o.GetComponent<MoverMissile>() is not { } m || !ReferenceEquals(m.Target, jet)) continue;
             var t = o.Transform;
             incoming.Add(new BotContact(o, t.Position, o.GetComponent<Rigidbody>()?.Velocity ?? t.Forward, t.Forward));
+        }
+        tagged.Clear();
+    }
+
+    /// <summary>Each cell's column from its box: the corners' spread around its middle, and their lowest and highest points.</summary>
+    private void SeeStorms(Scene current)
+    {
+        current.FindAllWithTag(Tags.DangerZone, tagged);
+        for (int i = 0; i < tagged.Count; i++)
+        {
+            if (tagged[i].GetComponent<BoxCollider>() is not { } box) continue;
+            var t = tagged[i].Transform;
+            var middle = t.TransformPoint(box.Center);
+            float radius = 0f, bottom = float.MaxValue, top = float.MinValue;
+            for (int c = 0; c < 8; c++)
+            {
+                var corner = new Vector3((c & 1) == 0 ? -0.5f : 0.5f, (c & 2) == 0 ? -0.5f : 0.5f, (c & 4) == 0 ? -0.5f : 0.5f) * box.Size;
+                var p = t.TransformPoint(box.Center + corner);
+                radius = MathF.Max(radius, MathF.Max(MathF.Abs(p.X - middle.X), MathF.Abs(p.Z - middle.Z)));
+                bottom = MathF.Min(bottom, p.Y);
+                top = MathF.Max(top, p.Y);
+            }
+            zones.Add(new DangerZone(new Vector2(middle.X, middle.Z), radius, bottom, top));
         }
         tagged.Clear();
     }
