@@ -7,6 +7,7 @@ if (args.Length > 0 && args[0] == "quick")
     QuickMeasure.FrameLoop();
     Strikewing.Bench.PhysicsStepQuick.Run(128);
     MissionBench.Quick();
+    PilotViewQuick.Run();
     SteadyStateAllocations.Quick();
     return;
 }
@@ -15,6 +16,17 @@ if (args.Length == 3 && args[0] == "scale")
 {
     Strikewing.Bench.PhysicsStepQuick.Run(128, jets: int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture),
         bullets: int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture));
+    return;
+}
+// `killloop N`: N saving processes killed at random moments; every stored entry must survive each kill.
+if (args.Length == 2 && args[0] == "killloop")
+{
+    SaveKillLoop.Run(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture));
+    return;
+}
+if (args.Length == 2 && args[0] == "saver")
+{
+    SaveKillLoop.Save(args[1]);
     return;
 }
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -26,7 +26,7 @@ public static class JetBuilder
         {
             var jet = scene.CreateTemplate(ObjectNames.Fighter);
             jet.Tag = PlayerTag;
-            Body(jet, JetBodies.PlayerMesh(n));
+            JetBodies.Dress(jet, JetBodies.PlayerMesh(n));
             jet.Add<AIenem>();
             FlightFitting.FitPlayerJet(scene, jet, n);
             WeaponFitting.FitPlayerJet(scene, jet, n);
@@ -71,7 +71,7 @@ public static class JetBuilder
                                        BattleCenter centre)
     {
         var jet = parent.Child("Friendly " + number, slot.Position, MathUtil.Euler(0f, slot.Heading, 0f), PilotFitting.FriendlyTag);
-        Body(jet, JetBodies.PlayerMesh(FriendlyAirframe(mission)));
+        JetBodies.Dress(jet, JetBodies.PlayerMesh(FriendlyAirframe(mission)));
         FlightFitting.FitEnemyJet(scene, jet, mission, patrol);
         WeaponFitting.FitEnemyJet(scene, jet, mission, MissionTable.PilotsOf(mission).Missiles);
         jet.Tag = PilotFitting.FriendlyTag;
@@ -91,14 +91,10 @@ public static class JetBuilder
 
     private static void FitEnemy(Scene scene, SceneObject jet, int mission, Vector3 patrol, BattleCenter centre)
     {
-        Body(jet, JetBodies.Mesh(EnemyAirframe(mission), JetBodies.EnemyLivery));
+        JetBodies.Dress(jet, JetBodies.Mesh(EnemyAirframe(mission), JetBodies.EnemyLivery));
         FlightFitting.FitEnemyJet(scene, jet, mission, patrol);
         WeaponFitting.FitEnemyJet(scene, jet, mission, MissionTable.PilotsOf(mission).Missiles);
         PilotFitting.Aim(jet, PilotFitting.EnemyTargets);
         PilotFitting.Fit(jet, MissionTable.PilotsOf(mission), centre, PilotFitting.EnemyTargets, marker: true);
     }
-
-    // The flight fitting wraps its hull collider around this mesh.
-    private static void Body(SceneObject jet, Mesh mesh) =>
-        jet.Add<MeshRenderer>(r => { r.Mesh = mesh; r.Material = JetBodies.Paint; });
 }

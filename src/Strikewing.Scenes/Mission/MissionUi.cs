@@ -36,15 +36,14 @@ public sealed class MissionUi
     private static readonly int[] pictureJets = { 0, 1, 3, 4, 2, 6, 5, 8, 7 };
 
     private static readonly Color Panel = new(0.05f, 0.08f, 0.12f, 0.78f);
-    private static readonly Color Ink = new(0.95f, 0.96f, 0.98f);
-    private static readonly Color Gold = new(1f, 0.84f, 0.3f);
-    private static readonly Color ButtonFace = new(0.85f, 0.88f, 0.92f);
+    private static readonly Color Gold = UiKit.Gold;
 
     public static MissionUi Build(Scene s)
     {
         var ui = new MissionUi();
         var flight = s.Object("Flight UI").With<Canvas>(c => c.SortOrder = 0);
-        ui.PauseButton = Button(flight, "b", new Rect(740, 10, 50, 40), "II");
+        // Beside the jet picture: the top-right corner carries the armour read-out.
+        ui.PauseButton = Button(flight, "b", new Rect(90, 10, 50, 40), "II");
 
         var badge = flight.Child("Jet picture");
         for (int i = 0; i < 9; i++)
@@ -95,25 +94,19 @@ public sealed class MissionUi
         ui.ss2 = Box(fades, "ss2", new Rect(0, 0, 800, 480), Color.Black);
         ui.ss.SetActive(false);
         ui.ss2.SetActive(false);
+
+        MissionHud.Build(s);
         return ui;
     }
 
-    private static SceneObject Box(SceneObject parent, string name, Rect rect, Color color) =>
-        parent.Child(name).With<Image>(i => { i.Rect = rect; i.Color = color; });
+    private static SceneObject Box(SceneObject parent, string name, Rect rect, Color color) => UiKit.Box(parent, name, rect, color);
 
     private static SceneObject Picture(SceneObject parent, string name, Engine.Rendering.Texture texture) =>
         parent.Child(name, active: false).With<Image>(i => { i.Rect = new Rect(10, 10, 72, 72); i.Texture = texture; });
 
     private static SceneObject Label(SceneObject parent, string name, Rect rect, string text, int size,
-                                     TextAnchor anchor, Color? color = null) =>
-        parent.Child(name).With<Text>(t =>
-        {
-            t.Rect = rect; t.Content = text; t.FontSize = size; t.Alignment = anchor; t.Color = color ?? Ink;
-        });
+                                     TextAnchor anchor, Color? color = null) => UiKit.Label(parent, name, rect, text, size, anchor, color);
 
     private static SceneObject Button(SceneObject parent, string name, Rect rect, string label) =>
-        parent.Child(name).With<Button>(b =>
-        {
-            b.Rect = rect; b.Label = label; b.Color = ButtonFace; b.FontSize = 18;
-        });
+        UiKit.Button(parent, name, rect, label);
 }
