@@ -20,16 +20,15 @@ internal static class DeviceMapping
 
     public static void Fill(in DeviceFrame f, InputSample into)
     {
-        var kb = f.Keyboard;
         var pad = f.Pad;
         bool padOn = pad.IsConnected;
 
         float mouseX = f.CursorLocked ? f.MouseStick.X : 0f;
         float mouseY = f.CursorLocked ? f.MouseStick.Y : 0f;
-        mouseX += Held(kb, XnaKeys.Right) - Held(kb, XnaKeys.Left);
-        mouseY += Held(kb, XnaKeys.Up) - Held(kb, XnaKeys.Down);
-        float horizontal = Held(kb, XnaKeys.D) - Held(kb, XnaKeys.A);
-        float vertical = Held(kb, XnaKeys.W) - Held(kb, XnaKeys.S);
+        mouseX += Held(f, XnaKeys.Right) - Held(f, XnaKeys.Left);
+        mouseY += Held(f, XnaKeys.Up) - Held(f, XnaKeys.Down);
+        float horizontal = Held(f, XnaKeys.D) - Held(f, XnaKeys.A);
+        float vertical = Held(f, XnaKeys.W) - Held(f, XnaKeys.S);
         if (padOn)
         {
             var sticks = pad.ThumbSticks;
@@ -43,7 +42,7 @@ internal static class DeviceMapping
         into.SetAxis(Engine.InputLayer.Input.Horizontal, Clamp(horizontal));
         into.SetAxis(Engine.InputLayer.Input.Vertical, Clamp(vertical));
 
-        foreach (var (key, device) in KeyNames.All) into.SetKey(key, kb.IsKeyDown(device));
+        foreach (var (key, device) in KeyNames.All) into.SetKey(key, f.KeyDown(device));
         if (padOn)
         {
             if (Down(pad, Buttons.A) || Down(pad, Buttons.RightShoulder)) into.SetKey(Key.E, true);
@@ -57,7 +56,7 @@ internal static class DeviceMapping
         into.PointerDown = f.LeftButton && !f.CursorLocked;
     }
 
-    private static float Held(KeyboardState kb, XnaKeys key) => kb.IsKeyDown(key) ? 1f : 0f;
+    private static float Held(in DeviceFrame f, XnaKeys key) => f.KeyDown(key) ? 1f : 0f;
 
     private static bool Down(GamePadState pad, Buttons b) => pad.IsButtonDown(b);
 

@@ -47,6 +47,7 @@ public sealed class Input
     internal void BeginFrame(IInputSource? source, double realTime)
     {
         previous.CopyFrom(Current);
+        Current.ForgetTaps();
         source?.Sample(realTime, Current);
     }
 }
