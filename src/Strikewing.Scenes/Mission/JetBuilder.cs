@@ -5,6 +5,7 @@ using Strikewing.Engine.Rendering;
 using Strikewing.Game.Missions;
 using Strikewing.Scenes.Looks;
 using Strikewing.Game.Common;
+using Strikewing.Game.Flight;
 
 namespace Strikewing.Scenes.Mission;
 
@@ -29,6 +30,7 @@ public static class JetBuilder
             jet.Add<AIenem>();
             FlightFitting.FitPlayerJet(scene, jet, n);
             WeaponFitting.FitPlayerJet(scene, jet, n);
+            jet.Add<BattleArea>(a => a.Radius = TerrainShapes.BattleRadius);
             jets[n] = jet;
         }
         return jets;
@@ -49,6 +51,8 @@ public static class JetBuilder
         Body(jet, JetBodies.Mesh(EnemyAirframe(mission), JetBodies.EnemyLivery));
         FlightFitting.FitEnemyJet(scene, jet, mission, patrol);
         WeaponFitting.FitEnemyJet(scene, jet, mission);
+        // Last, so it sees the way point the pilot picked this frame.
+        jet.Add<BattleArea>(a => a.Radius = TerrainShapes.BattleRadius);
         return jet;
     }
 
