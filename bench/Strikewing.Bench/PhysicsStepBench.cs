@@ -26,6 +26,12 @@ public class PhysicsStepBench
     [Params(128, 256)]
     public int TerrainCells;
 
+    /// <summary>Jets in the fight (the scale run sets it; the suite keeps 60).</summary>
+    public int Jets = 60;
+
+    /// <summary>Bullets in flight (the scale run sets it; the suite keeps 300).</summary>
+    public int Bullets = 300;
+
     /// <summary>Bullets fired along the jets' noses (some hit jets and hills) or up into the empty sky.</summary>
     [Params(true, false)]
     public bool Crossfire = true;
@@ -50,7 +56,7 @@ public class PhysicsStepBench
         scene.Object("Terrain", position: new Vector3(-1024, 0, -1024), tag: "Scene")
             .Add<TerrainCollider>(t => t.Grid = new HeightGrid(n, n, cell, h));
 
-        for (int i = 0; i < 60; i++)
+        for (int i = 0; i < Jets; i++)
         {
             var jet = scene.Object("Jet " + i, tag: "Enemy");
             jet.Add<BoxCollider>(b => b.Size = new Vector3(1.5f, 1.5f, 8f));
@@ -58,7 +64,7 @@ public class PhysicsStepBench
             jet.Child("Tail", new Vector3(0, 1, -3.5f)).Add<BoxCollider>(b => b.Size = new Vector3(0.3f, 2f, 1.5f));
             jets.Add(jet.Add<Rigidbody>(r => { r.UseGravity = false; r.Mass = 1000f; }));
         }
-        for (int i = 0; i < 300; i++)
+        for (int i = 0; i < Bullets; i++)
         {
             var bullet = scene.Object("Bullet " + i, tag: "Bullet");
             bullet.Add<SphereCollider>(c => c.Radius = 0.2f);
@@ -75,7 +81,7 @@ public class PhysicsStepBench
         // The flight model's part: each jet on its own circle, some low over the hills.
         for (int i = 0; i < jets.Count; i++)
         {
-            float radius = 200f + 12f * i, speed = 90f + i, height = 30f + 6f * (i % 20);
+            float radius = 200f + 12f * (i % 60) + 3f * (i / 60), speed = 90f + i, height = 30f + 6f * (i % 20);
             float a = clock * speed / radius + i;
             var jet = jets[i];
             var dir = new Vector3(-MathF.Sin(a), 0, MathF.Cos(a));

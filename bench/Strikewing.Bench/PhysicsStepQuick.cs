@@ -8,12 +8,12 @@ namespace Strikewing.Bench;
 /// </summary>
 public static class PhysicsStepQuick
 {
-    public static void Run(int cells, bool crossfire = true)
+    public static void Run(int cells, bool crossfire = true, int jets = 60, int bullets = 300)
     {
-        var bench = new PhysicsStepBench { TerrainCells = cells, Crossfire = crossfire };
+        var bench = new PhysicsStepBench { TerrainCells = cells, Crossfire = crossfire, Jets = jets, Bullets = bullets };
         var build = Stopwatch.StartNew();
         bench.Setup();
-        Console.WriteLine($"terrain {cells} x {cells}, crossfire {crossfire}: scene built and warmed in {build.ElapsedMilliseconds} ms");
+        Console.WriteLine($"{jets} jets, {bullets} bullets, terrain {cells} x {cells}, crossfire {crossfire}: scene built and warmed in {build.ElapsedMilliseconds} ms");
         const int Steps = 3000;
         var times = new double[Steps];
         long before = GC.GetAllocatedBytesForCurrentThread();
@@ -25,7 +25,7 @@ public static class PhysicsStepQuick
         }
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Array.Sort(times);
-        Console.WriteLine($"  median {times[Steps / 2]:F3} ms, p95 {times[Steps * 95 / 100]:F3} ms, max {times[^1]:F3} ms per step; " +
+        Console.WriteLine($"  median {times[Steps / 2]:F3} ms, p95 {times[Steps * 95 / 100]:F3} ms, p99 {times[Steps * 99 / 100]:F3} ms, max {times[^1]:F3} ms per step; " +
                           $"{(double)bytes / Steps:F1} bytes allocated per step");
     }
 }

@@ -10,6 +10,24 @@ if (args.Length > 0 && args[0] == "quick")
     SteadyStateAllocations.Quick();
     return;
 }
+// `scale JETS BULLETS`: one physics step of a fight of that size (jets on circles, bullets in crossfire).
+if (args.Length == 3 && args[0] == "scale")
+{
+    Strikewing.Bench.PhysicsStepQuick.Run(128, jets: int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture),
+        bullets: int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture));
+    return;
+}
+// `killloop N`: N saving processes killed at random moments; every stored entry must survive each kill.
+if (args.Length == 2 && args[0] == "killloop")
+{
+    SaveKillLoop.Run(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture));
+    return;
+}
+if (args.Length == 2 && args[0] == "saver")
+{
+    SaveKillLoop.Save(args[1]);
+    return;
+}
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 
 public partial class Program;

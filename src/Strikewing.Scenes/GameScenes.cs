@@ -1,4 +1,5 @@
 using Strikewing.Engine.SceneGraph;
+using Strikewing.Scenes.Hangar;
 using Strikewing.Scenes.Mission;
 
 namespace Strikewing.Scenes;
@@ -8,6 +9,7 @@ public static class GameScenes
 {
     public static void Register(SceneManager scenes)
     {
+        scenes.Register(HangarScene.Name, HangarScene.Build);
         scenes.Register(MissionScene.Name, MissionScene.Build);
     }
 }

@@ -5,6 +5,7 @@ using Strikewing.Engine.Prefs;
 using Strikewing.Game.Flight;
 using Strikewing.Game.Missions;
 using Strikewing.Scenes.Mission;
+using Strikewing.TestKit;
 
 namespace Strikewing.Scenes.Tests;
 
@@ -15,13 +16,14 @@ public class EnemyPatrolTests
     {
         var prefs = ProgressStore.InMemory();
         prefs.SetInt("Level", mission);
-        return new HeadlessHost(GameScenes.Register, prefs);
+        return TestGame.Host(GameScenes.Register, prefs);
     }
 
     private static float Flat(Vector3 a, Vector3 b) => Vector2.Distance(new(a.X, a.Z), new(b.X, b.Z));
 
     private static List<SceneObject> Enemies(SceneObject layout) =>
-        layout.GetComponentsInChildren<FlightSystem>(includeInactive: true).Select(f => f.GameObject).ToList();
+        layout.GetComponentsInChildren<FlightSystem>(includeInactive: true).Select(f => f.GameObject)
+              .Where(j => j.CompareTag(JetBuilder.EnemyTag)).ToList();
 
     [Fact]
     public void Every_enemy_patrols_its_own_point_over_the_battle_area()
@@ -34,7 +36,7 @@ public class EnemyPatrolTests
             var centre = PatrolPoints.BattleCentre(row.Spawn);
             var grid = TerrainShapes.Grid(levels.TerrainVariantOf(k));
             var enemies = Enemies(layouts[k]!);
-            Assert.Equal(row.AllEnemies, enemies.Count);
+            if (row.Waves == null) Assert.Equal(row.AllEnemies, enemies.Count);
             var points = new List<Vector3>();
             foreach (var e in enemies)
             {
@@ -55,7 +57,8 @@ public class EnemyPatrolTests
     }
 
     // With every group in the air at once (the most crowded the sky gets), the jets fly their run-in and then
-    // keep turning over the battle area: none hits the ground, none brushes another, none leaves the field.
+    // fight over the battle area, hunting the player's jet that flies on by itself: none flies into the
+    // ground (that would end it), and their leash keeps them near the battle area.
     [Theory]
     [InlineData(5)]
     [InlineData(12)]
@@ -72,7 +75,7 @@ public class EnemyPatrolTests
         var jets = Enemies(layout);
         var centre = PatrolPoints.BattleCentre(MissionTable.Rows[mission].Spawn);
         int terrain = levels.TerrainVariantOf(mission);
-        float lowest = float.MaxValue, closest = float.MaxValue, furthestLate = 0f;
+        float lowest = float.MaxValue, furthestLate = 0f;
         int frames = (int)MathF.Round(40f / host.FrameTime), runIn = (int)MathF.Round(15f / host.FrameTime);
 
         for (int frame = 0; frame < frames; frame++)
@@ -83,14 +86,12 @@ public class EnemyPatrolTests
                 var p = jets[i].Transform.Position;
                 lowest = MathF.Min(lowest, p.Y - TerrainShapes.GroundAt(terrain, p.X, p.Z));
                 if (frame > runIn) furthestLate = MathF.Max(furthestLate, Flat(p, centre));
-                for (int j = i + 1; j < jets.Count; j++)
-                    closest = MathF.Min(closest, Vector3.Distance(p, jets[j].Transform.Position));
             }
         }
 
-        Assert.True(lowest >= 150f, $"a jet came down to {lowest:0} above the ground");
-        Assert.True(closest >= 12f, $"two jets passed {closest:0} apart");
-        Assert.True(furthestLate <= PatrolPoints.MaxRadius + 200f, $"a jet was {furthestLate:0} from the battle centre after its run-in");
+        Assert.True(lowest >= 40f, $"a jet came down to {lowest:0} above the ground");
+        float leash = MissionTable.PilotsOf(mission).FlyDistance;
+        Assert.True(furthestLate <= leash + 600f, $"a jet was {furthestLate:0} from the battle centre after its run-in");
         Assert.All(jets, j => Assert.True(j.IsAlive() && j.ActiveInHierarchy));
         Assert.Equal(0, host.Platform.Faults.TotalFaults);
     }

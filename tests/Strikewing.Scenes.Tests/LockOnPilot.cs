@@ -18,7 +18,7 @@ namespace Strikewing.Scenes.Tests;
 /// </summary>
 internal sealed class LockOnPilot : IInputSource
 {
-    private const float LockRange = 1500f, LockCone = 0.9f, LockHold = 1.5f, KillInterval = 1.5f;
+    private const float LockRange = 1500f, LockCone = 0.9f, LockHold = 1.0f, KillInterval = 1.0f;
     private const float StickRange = 2500f, TooClose = 600f, BreakOff = 350f;
 
     private readonly HeadlessHost host;

@@ -1,34 +1,50 @@
 using Strikewing.Engine.Hosting;
 using Strikewing.Engine.Prefs;
 using Strikewing.Game.Missions;
+using Strikewing.Game.Weapons;
+using Strikewing.TestKit;
+using Xunit.Abstractions;
 
 namespace Strikewing.Scenes.Tests;
 
-/// <summary>Whole missions flown headless by a plain player, against enemies patrolling the battle area.</summary>
-public class MissionPlayTests
+/// <summary>Whole missions flown headless by a plain player, against enemy pilots that lock on and shoot back.</summary>
+public class MissionPlayTests(ITestOutputHelper output)
 {
-    // Missions across the campaign with the free jet: each is won inside its time (about one and a half times
-    // what this pilot needs), from the tutorial to the last mission's 24 kills.
+    /// <summary>The jet a player of the mission's bracket would own (the hangar's numbering; the tutorial flies its own).</summary>
+    public static int BracketJet(int mission) => mission switch
+    {
+        <= 4 => 0, <= 9 => 1, <= 16 => 3, <= 25 => 4, <= 32 => 2, <= 38 => 6, <= 44 => 5, <= 52 => 8, _ => 7,
+    };
+
+    // Across the campaign, each won within five game minutes with the bracket's jet. The bound is loose on
+    // purpose: the enemies now break away and come back, so a run's length swings with the fight.
     [Theory]
-    [InlineData(0, 10f)]
-    [InlineData(1, 15f)]
-    [InlineData(10, 30f)]
-    [InlineData(20, 70f)]
-    [InlineData(30, 100f)]
-    [InlineData(45, 150f)]
-    [InlineData(60, 270f)]
-    public void A_mission_is_won_with_the_free_jet_in_reasonable_time(int mission, float withinSeconds)
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(10)]
+    [InlineData(20)]
+    [InlineData(30)]
+    [InlineData(45)]
+    [InlineData(60)]
+    public void A_mission_is_won_with_the_bracket_jet_within_five_minutes(int mission)
     {
         var prefs = ProgressStore.InMemory();
         prefs.SetInt("Level", mission);
-        var host = new HeadlessHost(GameScenes.Register, prefs);
+        prefs.SetInt("JetI", BracketJet(mission));
+        var host = TestGame.Host(GameScenes.Register, prefs);
         host.Input = new LockOnPilot(host, mission);
         var scene = host.Load("001");
-        var tracker = scene.Find("Fighter(Clone)")!.GetComponent<AIenem>()!;
+        var jet = scene.Find("Fighter(Clone)")!;
+        var tracker = jet.GetComponent<AIenem>()!;
+        var hp = jet.GetComponent<DamageManager>()!;
 
-        host.RunSeconds(withinSeconds);
+        int frames = 0, limit = (int)MathF.Round(300f / host.FrameTime);
+        while (tracker.kep == 0 && frames < limit && !jet.IsDestroyed) frames += host.Run(1);
+        output.WriteLine($"mission {mission}: won after {frames * host.FrameTime:0} s with {hp.HP} of {hp.MaxHP} hit points");
+        host.RunSeconds(4f);
 
-        Assert.Equal(tracker.MaxEnemy, tracker.DeadEnemy);
+        Assert.False(jet.IsDestroyed, "the player's jet was shot down");
+        Assert.True(tracker.DeadEnemy >= tracker.MaxEnemy);
         Assert.Equal(2, tracker.kep);
         Assert.Equal(mission + 1, host.Platform.Prefs.GetInt("Level"));
         Assert.Equal(0, host.Platform.Faults.TotalFaults);

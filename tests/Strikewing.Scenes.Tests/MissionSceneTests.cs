@@ -1,3 +1,5 @@
+using Strikewing.Game.Weapons;
+using Strikewing.Game.Flight;
 using System.Numerics;
 using Strikewing.Engine.Hosting;
 using Strikewing.Engine.Maths;
@@ -7,6 +9,7 @@ using Strikewing.Engine.Rendering;
 using Strikewing.Engine.UI;
 using Strikewing.Game.Missions;
 using Strikewing.Scenes.Mission;
+using Strikewing.TestKit;
 
 namespace Strikewing.Scenes.Tests;
 
@@ -23,14 +26,15 @@ public sealed class MissionSceneTests : IDisposable
     {
         var prefs = ProgressStore.Open(folder, TextWriter.Null);
         foreach (var (k, v) in stored ?? new()) prefs.SetInt(k, v);
-        return new HeadlessHost(GameScenes.Register, prefs);
+        return TestGame.Host(GameScenes.Register, prefs);
     }
 
     private static IEnumerable<SceneObject> Enemies(SceneObject layout)
     {
         foreach (var child in layout.Transform.Children)
         {
-            if (child.GameObject.CompareTag("Enemy")) yield return child.GameObject;
+            // Jets only: the gun turrets on the ground carry the tag too.
+            if (child.GameObject.CompareTag("Enemy") && child.GameObject.GetComponent<FlightSystem>() != null) yield return child.GameObject;
             foreach (var e in Enemies(child.GameObject)) yield return e;
         }
     }
@@ -147,7 +151,10 @@ public sealed class MissionSceneTests : IDisposable
                 Assert.False(groups[p]!.ActiveSelf);
             }
             int enemies = Enemies(layout).Count();
-            Assert.True(enemies >= tracker.MaxEnemy, $"mission {k}: {enemies} enemies for {tracker.MaxEnemy} kills");
+            if (row.Waves != null)
+                Assert.Equal(row.Waves.Keep, layout.GetComponentInChildren<EnemySpawner>(includeInactive: true)!.enemyCount);
+            else
+                Assert.True(enemies >= tracker.MaxEnemy, $"mission {k}: {enemies} enemies for {tracker.MaxEnemy} kills");
             Assert.All(new[] { tracker.bc, tracker.YouWin, tracker.hhh, tracker.a, tracker.b, tracker.c, tracker.NextLevel, tracker.Timee },
                        o => Assert.NotNull(o));
         }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Strikewing.Engine.Text;
 
 namespace Strikewing.Desktop.CommandLine;
 
@@ -16,8 +17,8 @@ public static class OptionParser
         {
             string arg = args[i];
             if (!arg.StartsWith("--", StringComparison.Ordinal))
-                throw new LaunchException($"unexpected argument '{arg}' (options start with --; see --help)");
-            if (!seen.Add(arg)) throw new LaunchException($"{arg} is given twice");
+                throw new LaunchException($"unexpected argument '{Show(arg)}' (options start with --; see --help)");
+            if (!seen.Add(arg)) throw new LaunchException($"{Show(arg)} is given twice; give it once");
             o = arg switch
             {
                 "--help" => o with { Help = true },
@@ -31,7 +32,7 @@ public static class OptionParser
                 "--seed" => o with { Seed = Seed(arg, Value(args, ref i)) },
                 "--mouse-sensitivity" => o with { MouseSensitivity = Percent(arg, Value(args, ref i)) },
                 "--invert-pitch" => o with { InvertPitch = OnOff(arg, Value(args, ref i)) },
-                _ => throw new LaunchException($"unknown option '{arg}' (see --help)"),
+                _ => throw new LaunchException($"unknown option '{Show(arg)}' (see --help for the options)"),
             };
         }
         if (o.Help) return o;
@@ -46,9 +47,11 @@ public static class OptionParser
     {
         string option = args[i];
         if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-            throw new LaunchException($"{option} needs a value");
+            throw new LaunchException($"{option} needs a value (see --help)");
         return args[++i];
     }
+
+    private static string Show(string text) => SafeText.Quote(text);
 
     private static string NonEmpty(string option, string value) =>
         value.Trim().Length > 0 ? value : throw new LaunchException($"{option}: the value is empty");
@@ -57,11 +60,11 @@ public static class OptionParser
     {
         if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double s)
             || !double.IsFinite(s) || s <= 0)
-            throw new LaunchException($"{option}: '{value}' is not a number of seconds above 0");
+            throw new LaunchException($"{option}: '{Show(value)}' is not a number of seconds above 0");
         // Eleven and a half days; beyond it the headless frame count would not fit.
-        if (s > 1e6) throw new LaunchException($"{option}: '{value}' is more than the longest run, 1000000 seconds");
+        if (s > 1e6) throw new LaunchException($"{option}: '{Show(value)}' is more than the longest run, 1000000 seconds");
         if (Math.Round(s * 60.0) < 1)
-            throw new LaunchException($"{option}: '{value}' is shorter than one frame (1/60 s)");
+            throw new LaunchException($"{option}: '{Show(value)}' is shorter than one frame (1/60 s)");
         return s;
     }
 
@@ -84,7 +87,7 @@ public static class OptionParser
         string digits = value.StartsWith('-') || value.StartsWith('+') ? value[1..] : value;
         bool whole = digits.Length > 0 && digits.All(char.IsAsciiDigit);
         throw new LaunchException(whole
-            ? $"{option}: '{value}' is out of range ({int.MinValue} to {int.MaxValue})"
-            : $"{option}: '{value}' is not a whole number");
+            ? $"{option}: '{Show(value)}' is out of range ({int.MinValue} to {int.MaxValue})"
+            : $"{option}: '{Show(value)}' is not a whole number");
     }
 }

@@ -12,8 +12,8 @@ public static class Usage
           --seconds S        quit after S seconds (headless: S x 60 frames; windowed: wall time)
           --input FILE       scripted input, one change per line:
                                <seconds> key:<Name> 1|0
-                               <seconds> axis:<Name> <value>     (axis:"Mouse X" or axis:Mouse_X)
-                               <seconds> button:<Name> 1|0
+                               <seconds> axis:<Name> <value>     (Mouse_X, Mouse_Y, Horizontal, Vertical)
+                               <seconds> button:Fire2 1|0
           --screenshot FILE  write a PNG of the last frame when the game quits (windowed only)
           --dump FILE        write the scene state as JSON when the game quits
           --seed N           seed of the game's random numbers (default: from the clock)
@@ -23,6 +23,7 @@ public static class Usage
                              mouse up pulls the nose up (on) or pushes it down (off, default); remembered
           --help             this text
 
-        A bad option, a missing file or a bad input line stops the game with exit code 2 before anything is written.
+        A bad option, a missing file, a bad input line or a progress file or folder the game cannot use stops the
+        game with exit code 2 before anything is written.
         """;
 }

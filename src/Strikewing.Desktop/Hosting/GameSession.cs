@@ -6,6 +6,7 @@ using Strikewing.Engine.Hosting;
 using Strikewing.Engine.SceneGraph;
 using Strikewing.Engine.Audio;
 using Strikewing.Engine.Prefs;
+using Strikewing.Engine.Text;
 
 namespace Strikewing.Desktop.Hosting;
 
@@ -16,6 +17,7 @@ namespace Strikewing.Desktop.Hosting;
 public sealed class GameSession
 {
     private bool finished;
+    private bool finishedWell;
 
     private GameSession(LaunchPlan plan, Platform platform, int seed)
     {
@@ -36,10 +38,11 @@ public sealed class GameSession
         return probe.Scenes.Names.ToArray();
     }
 
-    public static GameSession Start(LaunchPlan plan, Action<SceneManager> register)
+    /// <summary>Opens the progress store (a <see cref="ProgressStoreException"/> when it cannot be used) and loads the start scene.</summary>
+    public static GameSession Start(LaunchPlan plan, Action<SceneManager> register, TextWriter? report = null)
     {
         int seed = plan.Options.Seed ?? Environment.TickCount;
-        var prefs = ProgressStore.Open(plan.Options.PrefsFolder);
+        var prefs = ProgressStore.Open(plan.Options.PrefsFolder, report);
         StickSettings.Store(prefs, plan.Options.MouseSensitivity, plan.Options.InvertPitch);
         var platform = new Platform(prefs, seed);
         // The mixer is game state (which sounds should be heard): present headless too, so both runs agree.
@@ -51,13 +54,24 @@ public sealed class GameSession
 
     /// <summary>
     /// Saves progress and writes the dump; safe to call more than once (only the first counts).
-    /// Returns false, having said why, when the dump could not be written.
+    /// Returns false, having said why, when the progress could not be saved or the dump could not be written.
     /// </summary>
     public bool Finish(TextWriter? errors = null)
     {
-        if (finished) return true;
+        if (finished) return finishedWell;
         finished = true;
-        Platform.Prefs.Flush();
+        errors ??= Console.Error;
+        var prefs = Platform.Prefs;
+        bool saved = prefs.Save();
+        if (!saved)
+            errors.WriteLine($"strikewing: progress NOT saved to {SafeText.Quote(prefs.FilePath ?? "", 200)} ({prefs.SaveTrouble}): what this run " +
+                             "changed is lost; free some space or make the folder writable before the next run");
+        finishedWell = saved && WriteDump(errors);
+        return finishedWell;
+    }
+
+    private bool WriteDump(TextWriter errors)
+    {
         if (Plan.Options.DumpFile is not { } file || Platform.Scenes.Current is not { } scene) return true;
         try
         {
@@ -70,7 +84,7 @@ public sealed class GameSession
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            (errors ?? Console.Error).WriteLine($"strikewing: could not write the dump {file}: {e.Message}");
+            errors.WriteLine($"strikewing: could not write the dump {SafeText.Quote(file, 200)}: {e.Message}");
             return false;
         }
     }

@@ -1,10 +1,15 @@
 using Strikewing.Desktop.CommandLine;
 using Strikewing.Desktop.Window;
+using Strikewing.Engine.Prefs;
 using Strikewing.Engine.SceneGraph;
 
 namespace Strikewing.Desktop.Hosting;
 
-/// <summary>From command line to exit code: 0 after a normal run, 1 when the game cannot start, 2 for a bad command line.</summary>
+/// <summary>
+/// From command line to exit code: 0 after a normal run; 1 when the game cannot open its window or could not
+/// save what it was asked to keep; 2 for a bad command line, a progress store it cannot use or a first scene
+/// that is refused, found before anything is played.
+/// </summary>
 public static class Launcher
 {
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors) =>
@@ -29,7 +34,28 @@ public static class Launcher
             return LaunchException.ExitCode;
         }
 
-        var session = GameSession.Start(plan, register);
+        if (!plan.Options.Headless && NoDisplay.Reason() is { } why)
+        {
+            errors.WriteLine($"strikewing: cannot open a window: {why}; use scripts/play, which starts a virtual screen, or --headless --seconds S");
+            return 1;
+        }
+
+        GameSession session;
+        try
+        {
+            session = GameSession.Start(plan, register, errors);
+        }
+        catch (ProgressStoreException e)
+        {
+            errors.WriteLine($"strikewing: {e.Message}");
+            return LaunchException.ExitCode;
+        }
+        catch (SceneRefusedException e)
+        {
+            // Nothing was played, so nothing is lost: say what the scene data lacks and stop.
+            errors.WriteLine($"strikewing: {e.Message}");
+            return LaunchException.ExitCode;
+        }
         using var signals = new QuitSignals();
         try
         {

@@ -3,8 +3,9 @@ using System.Runtime.InteropServices;
 namespace Strikewing.Desktop.Hosting;
 
 /// <summary>
-/// Ctrl+C in the terminal or a polite kill (SIGINT, SIGTERM) asks the game to quit at the end of the current
-/// frame instead of dying on the spot, so the progress is saved and the dump and screenshot are written.
+/// Ctrl+C in the terminal, a polite kill or the terminal closing (SIGINT, SIGTERM, SIGHUP) asks the game to quit
+/// at the end of the current frame instead of dying on the spot, so the progress is saved and the dump and
+/// screenshot are written.
 /// A second signal while the first is pending ends the process the usual way.
 /// </summary>
 public sealed class QuitSignals : IDisposable
@@ -14,7 +15,7 @@ public sealed class QuitSignals : IDisposable
 
     public QuitSignals()
     {
-        foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM })
+        foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP })
         {
             try { registrations.Add(PosixSignalRegistration.Create(signal, OnSignal)); }
             catch (PlatformNotSupportedException) { }

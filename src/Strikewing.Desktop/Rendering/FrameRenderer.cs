@@ -5,7 +5,7 @@ namespace Strikewing.Desktop.Rendering;
 
 /// <summary>
 /// Draws one frame of the game into the logical frame: every enabled camera by depth (meshes, terrain,
-/// particles), then the UI canvas, then the immediate-mode GUI. A drawing fault is reported once and the
+/// particles), then the UI canvas, then the immediate-mode GUI, then (while progress cannot be saved) a warning. A drawing fault is reported once and the
 /// frame goes on.
 /// </summary>
 internal sealed class FrameRenderer : IDisposable
@@ -18,6 +18,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly GuiRenderer gui;
     private readonly UiRenderer ui;
     private readonly SceneRenderer world;
+    private readonly SaveTroubleBanner saveTrouble;
 
     public FrameRenderer(GraphicsDevice device, FaultReporter faults, TextWriter errors)
     {
@@ -30,6 +31,7 @@ internal sealed class FrameRenderer : IDisposable
         gui = new GuiRenderer(textures, text);
         ui = new UiRenderer(textures, text);
         world = new SceneRenderer(device, textures);
+        saveTrouble = new SaveTroubleBanner(textures, text);
     }
 
     public int MeshesDrawn => world.MeshesDrawn;
@@ -47,6 +49,8 @@ internal sealed class FrameRenderer : IDisposable
         catch (Exception e) { faults.Report($"drawing the UI: {e.Message}", e); }
         try { gui.Draw(batch, platform.Gui.DrawList, platform.Input.PointerPosition); }
         catch (Exception e) { faults.Report($"drawing the GUI: {e.Message}", e); }
+        try { saveTrouble.Draw(batch, platform.Prefs, target.Width); }
+        catch (Exception e) { faults.Report($"drawing the save warning: {e.Message}", e); }
     }
 
     public void Dispose()

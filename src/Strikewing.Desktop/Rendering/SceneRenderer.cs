@@ -11,7 +11,8 @@ using XnaVector3 = Microsoft.Xna.Framework.Vector3;
 namespace Strikewing.Desktop.Rendering;
 
 /// <summary>
-/// Draws the 3D world once per enabled camera, lowest depth first, each into its viewport: the sky (or the
+/// Draws the 3D world once per camera whose picture can be seen (an enabled camera that no later camera clears
+/// over), lowest depth first, each into its viewport: the sky (or the
 /// camera's background colour), the opaque meshes, the particles, then the transparent meshes far to near.
 /// Meshes use BasicEffect: material colour times texture times vertex colours, lit by the scene's lights
 /// over its ambient colour, with linear distance fog; whatever lies outside the camera's view is skipped.
@@ -52,7 +53,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Draw(Scene scene, int screenWidth, int screenHeight)
     {
         MeshesDrawn = 0;
-        Camera.AllEnabled(scene, cameras);
+        Camera.AllSeen(scene, cameras);
         if (cameras.Count == 0) return;
         // The first one in hierarchy order, as FindFirst gives it, but through the list walk: FindFirst
         // enumerates each object's components through an interface and so allocates every frame.

@@ -13,6 +13,8 @@ public sealed class Animator : Component
 {
     public List<Tween> Tweens = new();
     public bool UnscaledTime;
+    /// <summary>A parameter switched on whenever the animator's object is switched on: an entrance that plays by itself.</summary>
+    public string EnableParameter = "";
 
     [NotCopied] private readonly Dictionary<string, bool> parameters = new();
     [NotCopied] private float[] progress = Array.Empty<float>();
@@ -35,6 +37,11 @@ public sealed class Animator : Component
     /// start, so a menu control shown again plays its entrance, not the exit it ended on. Disabling only the
     /// component holds the animation where it is.
     /// </summary>
+    protected internal override void OnEnable()
+    {
+        if (EnableParameter.Length > 0) SetBool(EnableParameter, true);
+    }
+
     protected internal override void OnDisable()
     {
         if (GameObject.ActiveInHierarchy) return;

@@ -5,7 +5,7 @@ using Strikewing.Engine.SceneGraph;
 namespace Strikewing.Engine.Hosting;
 
 /// <summary>
-/// One frame: input, the physics steps the scaled time owes (each: every component's physics step, the
+/// One frame: input, what other threads handed back (run on next frame), the advert service, the physics steps the scaled time owes (each: every component's physics step, the
 /// world's step and its contacts), every component's frame step, the GUI pass, then end-of-frame work
 /// (removals that fell due, a requested scene load, the progress store written if it changed).
 /// A fault in one component call is reported and the loop goes on.
@@ -21,6 +21,8 @@ public sealed class FrameLoop
         var time = p.Time;
         int steps = time.BeginFrame(unscaledDelta);
         p.Input.BeginFrame(input, time.RealTime);
+        p.FrameThread.RunQueued();
+        p.Ads.Tick(unscaledDelta);
         var scene = p.Scenes.Current;
         if (scene != null)
         {

@@ -6,7 +6,7 @@ namespace Strikewing.Engine.Hosting;
 
 /// <summary>
 /// Everything the game assumes of its engine, in one place: clocks, input, GUI, progress store, random
-/// numbers, scenes, screen and quit. One instance per running game (tests make as many as they like).
+/// numbers, scenes, screen, quit, the frame thread's queue and the advert service. One instance per running game (tests make as many as they like).
 /// </summary>
 public sealed class Platform
 {
@@ -17,6 +17,8 @@ public sealed class Platform
         Faults = faults ?? new FaultReporter();
         Scenes = new SceneManager(this);
         Loop = new FrameLoop(this);
+        FrameThread = new FrameThread(Faults);
+        Ads = new Ads.AdService(this);
     }
 
     public Time Time { get; } = new();
@@ -30,6 +32,10 @@ public sealed class Platform
     public QualitySettings Quality { get; } = new();
     public FaultReporter Faults { get; }
     public FrameLoop Loop { get; }
+    /// <summary>Work handed back to the frame thread, run at the start of the next frame.</summary>
+    public FrameThread FrameThread { get; }
+    /// <summary>The advert service (offline: the game's own house adverts).</summary>
+    public Ads.AdService Ads { get; }
 
     /// <summary>Services a host or a later layer hangs on the platform (audio mixer, adverts...).</summary>
     public T? Service<T>() where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;

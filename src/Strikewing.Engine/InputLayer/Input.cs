@@ -12,6 +12,13 @@ public sealed class Input
     public const string MouseY = "Mouse Y";
     public const string Horizontal = "Horizontal";
     public const string Vertical = "Vertical";
+    public const string Fire2 = "Fire2";
+
+    /// <summary>Every axis the game reads; scripts may set only these.</summary>
+    public static readonly IReadOnlyList<string> AxisNames = [MouseX, MouseY, Horizontal, Vertical];
+
+    /// <summary>Every button the game reads; scripts may set only these.</summary>
+    public static readonly IReadOnlyList<string> ButtonNames = [Fire2];
 
     private readonly InputSample previous = new();
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Strikewing.Engine.Text;
 
 namespace Strikewing.Engine.InputLayer;
 
@@ -37,7 +38,7 @@ internal static class ScriptParser
             }
             catch (LineError e)
             {
-                throw new FormatException($"{sourceName}:{index + 1}: {e.Message}: {line}");
+                throw new FormatException($"{SafeText.Quote(sourceName, 200)}:{index + 1}: {e.Message}: {SafeText.Quote(line)}");
             }
         }
         return script ?? new ScriptedInput();
@@ -52,8 +53,8 @@ internal static class ScriptParser
         string name = colon < 0 ? "" : what[(colon + 1)..];
         bool named = kind is "key" or "axis" or "button";
         if (!named && kind is not ("pointer" or "click"))
-            throw new LineError($"unknown change '{what}' (key:<name>, axis:<name>, button:<name>, pointer or click)");
-        if (named && (colon < 0 || name.Length == 0)) throw new LineError($"'{what}' needs a name: {kind}:<name>");
+            throw new LineError($"unknown change '{Show(what)}' (key:<name>, axis:<name>, button:<name>, pointer or click)");
+        if (named && (colon < 0 || name.Length == 0)) throw new LineError($"'{Show(what)}' needs a name: {kind}:<name>");
         if (!named && colon >= 0) throw new LineError($"'{kind}' takes no name");
         name = name.Replace('_', ' ');
 
@@ -65,11 +66,11 @@ internal static class ScriptParser
                 break;
             case "axis":
                 Expect(tokens, 3);
-                script.Axis(name, ParseNumber(tokens[2]));
+                script.Axis(KnownName("axis", name, Input.AxisNames), ParseNumber(tokens[2]));
                 break;
             case "button":
                 Expect(tokens, 3);
-                script.Button(name, ParseSwitch(tokens[2]));
+                script.Button(KnownName("button", name, Input.ButtonNames), ParseSwitch(tokens[2]));
                 break;
             case "pointer":
                 Expect(tokens, 4);
@@ -108,21 +109,21 @@ internal static class ScriptParser
 
     private static void Expect(List<string> tokens, int count)
     {
-        if (tokens.Count < count) throw new LineError($"'{tokens[1]}' needs {count - 2} value(s)");
-        if (tokens.Count > count) throw new LineError($"unexpected '{tokens[count]}' after the value");
+        if (tokens.Count < count) throw new LineError($"'{Show(tokens[1])}' needs {count - 2} value(s)");
+        if (tokens.Count > count) throw new LineError($"unexpected '{Show(tokens[count])}' after the value");
     }
 
     private static double ParseTime(string token)
     {
         if (!double.TryParse(token, NumberStyles.Float, CultureInfo.InvariantCulture, out double time) || !double.IsFinite(time) || time < 0)
-            throw new LineError($"'{token}' is not a time in seconds (0 or more)");
+            throw new LineError($"'{Show(token)}' is not a time in seconds (0 or more)");
         return time;
     }
 
     private static float ParseNumber(string token)
     {
         if (!float.TryParse(token, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) || !float.IsFinite(value))
-            throw new LineError($"'{token}' is not a number");
+            throw new LineError($"'{Show(token)}' is not a number");
         return value;
     }
 
@@ -130,7 +131,7 @@ internal static class ScriptParser
     {
         "1" => true,
         "0" => false,
-        _ => throw new LineError($"'{token}' is not 1 (down) or 0 (up)"),
+        _ => throw new LineError($"'{Show(token)}' is not 1 (down) or 0 (up)"),
     };
 
     private static Key ParseKey(string name)
@@ -138,9 +139,21 @@ internal static class ScriptParser
         // Enum.TryParse also takes numbers and comma lists; only plain key names are meant here.
         bool plainName = char.IsLetter(name[0]) && name.All(char.IsLetterOrDigit);
         if (!plainName || !Enum.TryParse(name, ignoreCase: true, out Key key) || key == default)
-            throw new LineError($"unknown key '{name}'");
+            throw new LineError($"unknown key '{Show(name)}' ({ScriptNames.Closest(name, KeyNames, 5)}; letters A to Z, Digit0 to Digit9, F1 to F12 and more)");
         return key;
     }
+
+    /// <summary>A name the game reads, exactly as it reads it; anything else would be accepted and do nothing.</summary>
+    private static string KnownName(string kind, string name, IReadOnlyList<string> known)
+    {
+        foreach (var k in known) if (k == name) return k;
+        string plural = kind == "axis" ? "axes" : kind + "s";
+        throw new LineError($"unknown {kind} '{Show(name)}' (the {plural} are, closest first: {ScriptNames.Closest(name, known, known.Count)})");
+    }
+
+    private static readonly string[] KeyNames = Enum.GetNames<Key>().Where(n => n != nameof(Key.None)).ToArray();
+
+    private static string Show(string text) => SafeText.Quote(text, 40);
 
     private static string Format(double time) => time.ToString(CultureInfo.InvariantCulture);
 

@@ -17,6 +17,14 @@ public abstract class Collider : Component
     /// <summary>The body that moves this shape: on this object or the nearest ancestor.</summary>
     public Rigidbody? AttachedRigidbody => GameObject.GetComponentInParent<Rigidbody>();
 
+    // A reused collider is a new one to the world: a new id orders it as a fresh copy would be, and no
+    // contact of its last life is taken for one of this life.
+    internal override void ResetEngineState()
+    {
+        Link.Id = 0;
+        Link.NeedsRebuild = false;
+    }
+
     protected internal override void OnEnable() => Physics.AddCollider(this);
     protected internal override void OnDisable() => Physics.RemoveCollider(this);
 

@@ -9,7 +9,10 @@ namespace Strikewing.Engine.Physics;
 // Small fast bodies (bullets) move farther in a step than a thin target is wide; the solver would step over
 // the target. Each step their shapes are swept along the step's motion and the first thing met is a contact.
 // Scenery stands still, so one sweep through the tree finds it; a body (a jet crossing the line of fire) moves
-// during the step too, so it is swept against the bullet pair by pair with both motions.
+// during the step too, so it is swept against the bullet pair by pair with both motions. The search for such
+// bodies covers the bullet's own path widened by what an ordinary body can move in a step (another swept body
+// covers its own path with its own sweep), and two swept bodies of one tag - two rounds of a stream - never
+// meet: rounds of one kind pass through each other, so a round ahead never hides the jet behind it.
 public sealed partial class PhysicsWorld
 {
     private Collider? sweepingCollider;
@@ -19,10 +22,12 @@ public sealed partial class PhysicsWorld
     private void SweepFastBodies(float dt)
     {
         var tree = world.DynamicTree;
-        // How far any body may move in this step: widens the search around a bullet for bodies flying into it.
+        // How far a body that is not swept may move in this step: widens the search around a bullet for bodies
+        // flying into its path. Bullets themselves do not widen it; thousands of them would cost every sweep.
         float reach = 0f;
         for (int i = 0; i < bodies.Count; i++)
-            reach = MathF.Max(reach, bodies[i].Velocity.Length() * dt);
+            if (!bodies[i].SweptCollision) reach = MathF.Max(reach, bodies[i].Velocity.LengthSquared());
+        reach = MathF.Sqrt(reach) * dt;
 
         for (int i = 0; i < bodies.Count; i++)
         {
@@ -59,17 +64,17 @@ public sealed partial class PhysicsWorld
                     // Bodies: the earliest meeting with both moving, before the scenery hit if there is one.
                     sweepHits.Clear();
                     var box = BoxOf(shape, body);
-                    var search = new JBoundingBox(
-                        JVector.Min(box.Min, box.Min + jMotion) - new JVector(reach, reach, reach),
-                        JVector.Max(box.Max, box.Max + jMotion) + new JVector(reach, reach, reach));
+                    var path = new JBoundingBox(JVector.Min(box.Min, box.Min + jMotion), JVector.Max(box.Max, box.Max + jMotion));
+                    var search = new JBoundingBox(path.Min - new JVector(reach, reach, reach), path.Max + new JVector(reach, reach, reach));
                     tree.Query(sweepHits, in search);
                     for (int h = 0; h < sweepHits.Count; h++)
                     {
                         if (sweepHits[h] is not RigidBodyShape os) continue;
                         var oc = ColliderOf(os);
-                        if (oc?.Link.Owner == null || !Sweepable(c, oc)) continue;
+                        if (oc?.Link.Owner == null || !Sweepable(c, oc) || SameStream(rb, oc.Link.Owner)) continue;
                         var other = os.RigidBody;
                         var otherMotion = oc.Link.Owner.Velocity * dt;
+                        if (!PathsMayMeet(path, BoxOf(os, other), otherMotion.ToJ())) continue;
                         var oPos = other.Position;
                         var oOri = other.Orientation;
                         var jOther = otherMotion.ToJ();
@@ -92,6 +97,19 @@ public sealed partial class PhysicsWorld
                 }
             }
         }
+    }
+
+    /// <summary>Two swept bodies of one tag: rounds of one stream, which pass through each other.</summary>
+    private static bool SameStream(Rigidbody a, Rigidbody b) =>
+        b.SweptCollision && a.GameObject.CompareTag(b.GameObject.Tag);
+
+    /// <summary>Whether a body's box swept along its own motion touches the bullet's path at all.</summary>
+    private static bool PathsMayMeet(in JBoundingBox path, in JBoundingBox other, in JVector otherMotion)
+    {
+        var min = JVector.Min(other.Min, other.Min + otherMotion);
+        var max = JVector.Max(other.Max, other.Max + otherMotion);
+        return min.X <= path.Max.X && max.X >= path.Min.X && min.Y <= path.Max.Y && max.Y >= path.Min.Y
+               && min.Z <= path.Max.Z && max.Z >= path.Min.Z;
     }
 
     /// <summary>Scenery only: bodies are swept pair by pair with their own motion.</summary>

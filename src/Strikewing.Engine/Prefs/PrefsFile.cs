@@ -1,5 +1,5 @@
-using System.Text;
 using System.Text.Json;
+using Strikewing.Engine.Text;
 
 namespace Strikewing.Engine.Prefs;
 
@@ -9,9 +9,13 @@ internal static class PrefsFile
     public const string FileName = "prefs.json";
     public const string TempSuffix = ".tmp";
 
-    /// <summary>What could be read from a file, and why it is damaged (null when it is whole).</summary>
-    public readonly record struct ReadResult(Dictionary<string, int> Values, string? Damage);
+    /// <summary>
+    /// What could be read from a file: the entries, why it is damaged (null when it is whole) and what was
+    /// dropped ("\"Score\" (not an integer)", "unreadable text on line 4"), for the player's message.
+    /// </summary>
+    public readonly record struct ReadResult(Dictionary<string, int> Values, string? Damage, IReadOnlyList<string> Dropped);
 
+    /// <summary>A file the game wrote reads exactly; anything else keeps every complete entry it holds.</summary>
     public static ReadResult Parse(string text)
     {
         var values = new Dictionary<string, int>(StringComparer.Ordinal);
@@ -20,53 +24,82 @@ internal static class PrefsFile
         {
             document = JsonDocument.Parse(text);
         }
-        catch (JsonException e)
+        catch (JsonException)
         {
-            return new ReadResult(values, $"not valid JSON ({FirstLine(e.Message)})");
+            return PrefsSalvage.Read(text);
         }
 
         using (document)
         {
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
-                return new ReadResult(values, $"expected a JSON object of key to integer, found {Describe(root.ValueKind)}");
+                return new ReadResult(values, $"expected a JSON object of key to integer, found {Describe(root.ValueKind)}", ["everything"]);
 
             string? damage = null;
+            var dropped = new List<string>();
             foreach (var entry in root.EnumerateObject())
             {
                 if (entry.Value.ValueKind == JsonValueKind.Number && entry.Value.TryGetInt32(out int value))
+                {
                     values[entry.Name] = value;
-                else
-                    damage ??= $"value of \"{entry.Name}\" is not a 32-bit integer: {Shorten(entry.Value.GetRawText())}";
+                    continue;
+                }
+                damage ??= $"value of \"{SafeText.Quote(entry.Name, 40)}\" is not a 32-bit integer: {SafeText.Quote(entry.Value.GetRawText(), 40)}";
+                dropped.Add($"\"{SafeText.Quote(entry.Name, 40)}\" (not an integer)");
             }
-            return new ReadResult(values, damage);
+            return new ReadResult(values, damage, dropped);
         }
     }
 
-    /// <summary>Writes the values to <paramref name="path"/> through a temp file, so a crash leaves the old file whole.</summary>
-    public static void WriteAtomically(string path, IReadOnlyDictionary<string, int> values)
+    /// <summary>The file's text: a flat object, one entry per line, keys in order.</summary>
+    public static byte[] Serialize(IReadOnlyDictionary<string, int> values)
     {
-        string temp = path + TempSuffix;
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            writer.WriteStartObject();
+            foreach (var key in values.Keys.OrderBy(k => k, StringComparer.Ordinal))
+                writer.WriteNumber(key, values[key]);
+            writer.WriteEndObject();
+        }
+        return buffer.ToArray();
+    }
+
+    /// <summary>
+    /// Puts <paramref name="content"/> at <paramref name="path"/> in one step: written to the temp file beside it,
+    /// flushed to the disk, then renamed over it, so a kill or a full disk leaves either the old file or the
+    /// new one, never half of one. With <paramref name="replace"/> false an existing file is left alone (IOException).
+    /// </summary>
+    public static void WriteAtomically(string path, byte[] content, bool replace = true)
+    {
+        string temp = TempOf(path);
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-                {
-                    writer.WriteStartObject();
-                    foreach (var key in values.Keys.OrderBy(k => k, StringComparer.Ordinal))
-                        writer.WriteNumber(key, values[key]);
-                    writer.WriteEndObject();
-                }
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
+            WriteFlushed(temp, content);
+            File.Move(temp, path, overwrite: replace);
         }
         catch
         {
             TryDelete(temp);
             throw;
         }
+    }
+
+    /// <summary>Finds out whether a file of <paramref name="content"/> fits beside <paramref name="path"/>, leaving nothing behind.</summary>
+    public static void ProbeWrite(string path, byte[] content)
+    {
+        string temp = TempOf(path);
+        try { WriteFlushed(temp, content); }
+        finally { TryDelete(temp); }
+    }
+
+    public static string TempOf(string path) => path + TempSuffix;
+
+    private static void WriteFlushed(string file, byte[] content)
+    {
+        using var stream = new FileStream(file, FileMode.Create, FileAccess.Write, FileShare.None);
+        stream.Write(content);
+        stream.Flush(flushToDisk: true);
     }
 
     public static void TryDelete(string path)
@@ -83,17 +116,4 @@ internal static class PrefsFile
         JsonValueKind.Null => "null",
         _ => kind.ToString(),
     };
-
-    private static string FirstLine(string message)
-    {
-        int end = message.IndexOfAny(['\r', '\n']);
-        return end < 0 ? message : message[..end];
-    }
-
-    private static string Shorten(string raw)
-    {
-        var single = new StringBuilder(raw.Length);
-        foreach (char c in raw) single.Append(char.IsControl(c) ? ' ' : c);
-        return single.Length <= 40 ? single.ToString() : single.ToString(0, 40) + "...";
-    }
 }

@@ -139,6 +139,50 @@ public sealed class Camera : Component
         }
     }
 
+    /// <summary>
+    /// Fills results (cleared first) with the cameras whose picture can be seen, in drawing order: every enabled
+    /// camera except one whose whole viewport a later camera clears and paints over again (a camera left on under
+    /// another full-screen camera would otherwise cost a second drawing of the world that nobody sees).
+    /// </summary>
+    public static void AllSeen(Scene scene, List<Camera> results)
+    {
+        AllEnabled(scene, results);
+        RemoveCovered(results);
+    }
+
+    /// <summary>Drops, in place, each camera of a drawing-order list that a later colour-clearing camera covers.</summary>
+    public static void RemoveCovered(List<Camera> drawingOrder)
+    {
+        int kept = 0;
+        for (int i = 0; i < drawingOrder.Count; i++)
+        {
+            var c = drawingOrder[i];
+            if (!CoveredByLater(drawingOrder, i)) drawingOrder[kept++] = c;
+        }
+        drawingOrder.RemoveRange(kept, drawingOrder.Count - kept);
+    }
+
+    private static bool CoveredByLater(List<Camera> drawingOrder, int index)
+    {
+        var mine = OnScreen(drawingOrder[index].Viewport);
+        for (int j = index + 1; j < drawingOrder.Count; j++)
+        {
+            var later = drawingOrder[j];
+            if (later.ClearDepthOnly) continue;   // draws over the earlier picture, which stays visible around it
+            var theirs = OnScreen(later.Viewport);
+            if (theirs.X <= mine.X && theirs.Y <= mine.Y && theirs.XMax >= mine.XMax && theirs.YMax >= mine.YMax) return true;
+        }
+        return false;
+    }
+
+    /// <summary>A normalised viewport clipped to the screen, as the renderer clips it.</summary>
+    private static Rect OnScreen(Rect v)
+    {
+        float x0 = Math.Clamp(v.X, 0f, 1f), y0 = Math.Clamp(v.Y, 0f, 1f);
+        float x1 = Math.Clamp(v.XMax, 0f, 1f), y1 = Math.Clamp(v.YMax, 0f, 1f);
+        return new Rect(x0, y0, Math.Max(0f, x1 - x0), Math.Max(0f, y1 - y0));
+    }
+
     private static Camera? FirstEnabled(SceneObject o, bool tagged)
     {
         if (!o.ActiveInHierarchy) return null;

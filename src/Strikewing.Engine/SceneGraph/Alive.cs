@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Strikewing.Engine.SceneGraph;
 
 /// <summary>
@@ -6,11 +8,11 @@ namespace Strikewing.Engine.SceneGraph;
 /// </summary>
 public static class Alive
 {
-    public static bool IsAlive(this SceneObject? o) => o is not null && !o.IsDestroyed;
+    public static bool IsAlive([NotNullWhen(true)] this SceneObject? o) => o is not null && !o.IsDestroyed;
 
-    public static bool IsAlive(this Component? c) => c is not null && !c.Destroyed && !c.GameObject.IsDestroyed;
+    public static bool IsAlive([NotNullWhen(true)] this Component? c) => c is not null && !c.Destroyed && !c.GameObject.IsDestroyed;
 
-    public static bool IsAlive(this Transform? t) => t is not null && !t.GameObject.IsDestroyed;
+    public static bool IsAlive([NotNullWhen(true)] this Transform? t) => t is not null && !t.GameObject.IsDestroyed;
 
     /// <summary>The reference if alive, else null; handy with ?. chains.</summary>
     public static T? OrNull<T>(this T? c) where T : Component => c.IsAlive() ? c : null;

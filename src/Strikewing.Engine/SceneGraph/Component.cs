@@ -54,6 +54,17 @@ public abstract class Component
 
     internal void Attach(SceneObject o) => owner = o;
 
+    /// <summary>A pooled copy comes back: the engine's flags as a new component has them.</summary>
+    internal void ResetForReuse(bool enabledLikeTemplate)
+    {
+        enabled = enabledLikeTemplate;
+        Woken = Started = EnabledCalled = Destroyed = StartQueued = false;
+        ResetEngineState();
+    }
+
+    /// <summary>State of the engine's own components that a reused copy must not carry over (solver ids).</summary>
+    internal virtual void ResetEngineState() { }
+
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
 
     // Entry points. The engine calls only these names; a similarly named method that is not an override is

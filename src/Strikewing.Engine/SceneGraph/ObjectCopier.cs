@@ -30,11 +30,7 @@ internal static class ObjectCopier
         sparePairs = null;
         try
         {
-            var root = CopyTree(original, scene, parent, map, pairs, isRoot: true);
-            foreach (var (from, to, _) in pairs) CopyFields(from, to, map);
-            // Attach only after the fields are in, so the engine sees finished components.
-            foreach (var (_, to, owner) in pairs) owner.AddComponent(to);
-            return root;
+            return CopyWith(original, scene, parent, map, pairs);
         }
         finally
         {
@@ -44,6 +40,44 @@ internal static class ObjectCopier
             sparePairs = pairs;
         }
     }
+
+    /// <summary>A copy that keeps what it was made from, so a pool can later reset it to the template.</summary>
+    public static PooledCopy CopyForPool(SceneObject original, Scene scene, SceneObject? parent)
+    {
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var pairs = new List<(Component from, Component to, SceneObject owner)>();
+        var root = CopyWith(original, scene, parent, map, pairs);
+        return new PooledCopy(original, root, map, pairs);
+    }
+
+    private static SceneObject CopyWith(SceneObject original, Scene scene, SceneObject? parent,
+        Dictionary<object, object> map, List<(Component from, Component to, SceneObject owner)> pairs)
+    {
+        var root = CopyTree(original, scene, parent, map, pairs, isRoot: true);
+        foreach (var (from, to, _) in pairs) CopyFields(from, to, map);
+        // Attach only after the fields are in, so the engine sees finished components.
+        foreach (var (_, to, owner) in pairs) owner.AddComponent(to);
+        return root;
+    }
+
+    /// <summary>
+    /// Puts every field of a pooled copy's components back to what a fresh copy of the template would hold:
+    /// copied fields from the template (remapped into the copy), the rest as a newly made component has them.
+    /// Arrays and lists the copy made for itself are refilled rather than made again.
+    /// </summary>
+    public static void ResetFields(PooledCopy copy)
+    {
+        var pairs = copy.Components;
+        for (int i = 0; i < pairs.Count; i++)
+        {
+            var (from, to, owned) = pairs[i];
+            var copier = CopierOf(from.GetType());
+            copier.ResetState(to, copier.Blank);
+            copier.ResetFields(from, to, copy.Map, owned);
+        }
+    }
+
+    internal static int RemappedFieldCount(Type t) => CopierOf(t).RemappedFields;
 
     private static SceneObject CopyTree(SceneObject o, Scene scene, SceneObject? parent,
         Dictionary<object, object> map, List<(Component, Component, SceneObject)> pairs, bool isRoot)
@@ -83,6 +117,13 @@ internal static class ObjectCopier
     {
         public readonly Func<Component> Create;
         public readonly Action<Component, Component, Dictionary<object, object>> CopyFields;
+        public readonly Action<Component, Component, Dictionary<object, object>, object?[]> ResetFields;
+        public readonly Action<Component, Component> ResetState;
+        public readonly int RemappedFields;
+        private Component? blank;
+
+        /// <summary>A component as its constructor leaves it: what a fresh copy holds in the fields no copy carries.</summary>
+        public Component Blank => blank ??= Create();
 
         public TypeCopier(Type type)
         {
@@ -90,24 +131,82 @@ internal static class ObjectCopier
             var from = Expression.Parameter(typeof(Component), "from");
             var to = Expression.Parameter(typeof(Component), "to");
             var map = Expression.Parameter(typeof(Dictionary<object, object>), "map");
+            var owned = Expression.Parameter(typeof(object?[]), "owned");
             var typedFrom = Expression.Variable(type, "f");
             var typedTo = Expression.Variable(type, "t");
-            var body = new List<Expression>
+            var copyBody = new List<Expression>
             {
                 Expression.Assign(typedFrom, Expression.Convert(from, type)),
                 Expression.Assign(typedTo, Expression.Convert(to, type)),
             };
+            var resetBody = new List<Expression>(copyBody);
             var copyValue = typeof(ObjectCopier).GetMethod(nameof(CopyValue), BindingFlags.NonPublic | BindingFlags.Static)!;
+            var reuseValue = typeof(ObjectCopier).GetMethod(nameof(ReuseValue), BindingFlags.NonPublic | BindingFlags.Static)!;
+            int remapped = 0;
             foreach (var f in FieldsOf(type))
             {
                 Expression value = Expression.Field(typedFrom, f);
-                if (NeedsRemapping(f.FieldType))
-                    value = Expression.Convert(
-                        Expression.Call(copyValue, Expression.Convert(value, typeof(object)), map), f.FieldType);
-                body.Add(Expression.Assign(Expression.Field(typedTo, f), value));
+                if (!NeedsRemapping(f.FieldType))
+                {
+                    copyBody.Add(Expression.Assign(Expression.Field(typedTo, f), value));
+                    resetBody.Add(Expression.Assign(Expression.Field(typedTo, f), value));
+                    continue;
+                }
+                var boxed = Expression.Convert(value, typeof(object));
+                copyBody.Add(Expression.Assign(Expression.Field(typedTo, f),
+                    Expression.Convert(Expression.Call(copyValue, boxed, map), f.FieldType)));
+                resetBody.Add(Expression.Assign(Expression.Field(typedTo, f),
+                    Expression.Convert(Expression.Call(reuseValue, boxed, owned, Expression.Constant(remapped), map), f.FieldType)));
+                remapped++;
             }
+            RemappedFields = remapped;
             CopyFields = Expression.Lambda<Action<Component, Component, Dictionary<object, object>>>(
-                Expression.Block(new[] { typedFrom, typedTo }, body), from, to, map).Compile();
+                Expression.Block(new[] { typedFrom, typedTo }, copyBody), from, to, map).Compile();
+            ResetFields = Expression.Lambda<Action<Component, Component, Dictionary<object, object>, object?[]>>(
+                Expression.Block(new[] { typedFrom, typedTo }, resetBody), from, to, map, owned).Compile();
+            ResetState = CompileResetState(type);
+        }
+
+        /// <summary>
+        /// The fields no copy carries ([NotCopied] and read-only ones) put back as a new component has them:
+        /// values from the blank, buffers the component owns (lists, arrays) emptied and kept.
+        /// </summary>
+        private static Action<Component, Component> CompileResetState(Type type)
+        {
+            var to = Expression.Parameter(typeof(Component), "to");
+            var blank = Expression.Parameter(typeof(Component), "blank");
+            var typedTo = Expression.Variable(type, "t");
+            var typedBlank = Expression.Variable(type, "b");
+            var body = new List<Expression>
+            {
+                Expression.Assign(typedTo, Expression.Convert(to, type)),
+                Expression.Assign(typedBlank, Expression.Convert(blank, type)),
+            };
+            var clearArray = typeof(Array).GetMethod(nameof(Array.Clear), new[] { typeof(Array) })!;
+            for (var k = type; k != null && k != typeof(Component); k = k.BaseType)
+            {
+                foreach (var f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                {
+                    bool notCopied = f.GetCustomAttribute<NotCopiedAttribute>() != null;
+                    if (!notCopied && !f.IsInitOnly) continue;
+                    var own = Expression.Field(typedTo, f);
+                    var fresh = Expression.Field(typedBlank, f);
+                    var ft = f.FieldType;
+                    bool isList = ft.IsGenericType && ft.GetGenericTypeDefinition() == typeof(List<>);
+                    if (isList || ft.IsArray)
+                    {
+                        Expression clear = isList ? Expression.Call(own, ft.GetMethod("Clear")!) : Expression.Call(clearArray, own);
+                        Expression whenMissing = f.IsInitOnly ? Expression.Empty()
+                            : Expression.Assign(own, isList ? Expression.New(ft) : fresh);
+                        body.Add(Expression.IfThenElse(Expression.NotEqual(own, Expression.Constant(null, ft)), clear, whenMissing));
+                    }
+                    else if (!f.IsInitOnly) body.Add(Expression.Assign(own, fresh));
+                    // Other read-only state (the engine's solver links) is put right by the component's own reset.
+                }
+            }
+            body.Add(Expression.Empty());
+            return Expression.Lambda<Action<Component, Component>>(
+                Expression.Block(new[] { typedTo, typedBlank }, body), to, blank).Compile();
         }
 
         /// <summary>Whether a field of this type can hold an object, transform, component, array or list.</summary>
@@ -120,6 +219,34 @@ internal static class ObjectCopier
             return t.IsAssignableFrom(typeof(SceneObject)) || t.IsAssignableFrom(typeof(Transform))
                    || typeof(Component).IsAssignableFrom(t) || t.IsAssignableFrom(typeof(Component))
                    || (!t.IsSealed && t.IsAssignableFrom(typeof(List<object>)));
+        }
+    }
+
+    /// <summary>
+    /// <see cref="CopyValue"/> for a pooled copy: an array or list is refilled in the one the copy made for this
+    /// field the first time (kept in owned), so a reused copy allocates nothing for it.
+    /// </summary>
+    private static object? ReuseValue(object? v, object?[] owned, int slot, Dictionary<object, object> map)
+    {
+        switch (v)
+        {
+            case Array a when owned[slot] is Array mine && mine.GetType() == a.GetType() && mine.Length == a.Length:
+            {
+                var et = a.GetType().GetElementType()!;
+                if (et.IsValueType && !HoldsReferences(et)) Array.Copy(a, mine, a.Length);
+                else for (int i = 0; i < a.Length; i++) mine.SetValue(CopyValue(a.GetValue(i), map), i);
+                return mine;
+            }
+            case IList list when owned[slot] is IList mine && mine.GetType() == v.GetType():
+            {
+                mine.Clear();
+                for (int i = 0; i < list.Count; i++) mine.Add(CopyValue(list[i], map));
+                return mine;
+            }
+            case Array or IList:
+                return owned[slot] = CopyValue(v, map);
+            default:
+                return CopyValue(v, map);
         }
     }
 

@@ -13,7 +13,9 @@ public sealed class Scene
     private readonly List<SceneObject> templates = new();
     private readonly Dictionary<string, List<SceneObject>> byTag = new();
     private readonly List<SceneObject> removeAtEndOfFrame = new();
-    private readonly List<(SceneObject obj, double due)> removeLater = new();
+    private readonly List<(SceneObject obj, int generation, double due)> removeLater = new();
+    private readonly Dictionary<SceneObject, Stack<PooledCopy>> readyCopies = new();
+    private readonly List<PooledCopy> returning = new();
     private readonly List<Component> removeComponents = new();
     internal readonly List<Component> FrameList = new();
     internal readonly List<Component> PhysicsList = new();
@@ -74,7 +76,7 @@ public sealed class Scene
     /// </summary>
     public SceneObject Instantiate(SceneObject original, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
-        var copy = ObjectCopier.Copy(original, this, parent?.GameObject);
+        var copy = MakeCopy(original, parent?.GameObject);
         copy.Transform.Position = position;
         copy.Transform.Rotation = rotation;
         ActivateNew(copy);
@@ -83,9 +85,53 @@ public sealed class Scene
 
     public SceneObject Instantiate(SceneObject original, Transform? parent = null)
     {
-        var copy = ObjectCopier.Copy(original, this, parent?.GameObject);
+        var copy = MakeCopy(original, parent?.GameObject);
         ActivateNew(copy);
         return copy;
+    }
+
+    private SceneObject MakeCopy(SceneObject original, SceneObject? parent)
+    {
+        if (!original.PoolCopies || !original.IsTemplate) return ObjectCopier.Copy(original, this, parent);
+        if (readyCopies.TryGetValue(original, out var ready) && ready.Count > 0) return Reuse(ready.Pop(), parent);
+        var pooled = ObjectCopier.CopyForPool(original, this, parent);
+        pooled.Root.Pooled = pooled;
+        return pooled.Root;
+    }
+
+    /// <summary>
+    /// A removed copy of a pooled template made ready to go live again exactly as a fresh copy would: names,
+    /// tags, flags and local poses from the template, every component's fields reset, back in the lists.
+    /// </summary>
+    private SceneObject Reuse(PooledCopy copy, SceneObject? parent)
+    {
+        var objects = copy.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var (from, to) = objects[i];
+            to.IsDestroyed = false;
+            to.DestroyQueued = false;
+            to.Generation++;
+            to.Name = ReferenceEquals(to, copy.Root) ? copy.RootName : from.Name;
+            to.SetTagSilently(from.Tag);
+            IndexTag(to);
+            to.SetActiveSelfSilently(from.ActiveSelf);
+            to.Transform.ResetLocalPose(from.Transform);
+        }
+        var root = copy.Root;
+        if (parent != null) parent.Transform.AddChildDirect(root.Transform);
+        else roots.Add(root);
+        ObjectCopier.ResetFields(copy);
+        var comps = copy.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var (from, to, _) = comps[i];
+            to.ResetForReuse(from.Enabled);
+            if ((to.Overrides & EntryPoints.Frame) != 0) FrameList.Add(to);
+            if ((to.Overrides & EntryPoints.PhysicsStep) != 0) PhysicsList.Add(to);
+            if ((to.Overrides & EntryPoints.Gui) != 0) GuiList.Add(to);
+        }
+        return root;
     }
 
     internal SceneObject NewObjectForCopy(string name, SceneObject? parent)
@@ -114,7 +160,7 @@ public sealed class Scene
             obj.DestroyQueued = true;
             removeAtEndOfFrame.Add(obj);
         }
-        else removeLater.Add((obj, Platform.Time.PreciseGameTime + delay));
+        else removeLater.Add((obj, obj.Generation, Platform.Time.PreciseGameTime + delay));
     }
 
     /// <summary>Removes one component at the end of this frame.</summary>
@@ -132,9 +178,9 @@ public sealed class Scene
         {
             if (removeLater[i].due <= now)
             {
-                var o = removeLater[i].obj;
+                var (o, generation, _) = removeLater[i];
                 removeLater.RemoveAt(i);
-                if (!o.IsDestroyed && !o.DestroyQueued) { o.DestroyQueued = true; removeAtEndOfFrame.Add(o); }
+                if (!o.IsDestroyed && !o.DestroyQueued && o.Generation == generation) { o.DestroyQueued = true; removeAtEndOfFrame.Add(o); }
             }
         }
         // A removal may remove more (a disable hook destroying another object or component): loop until
@@ -147,6 +193,21 @@ public sealed class Scene
             removeComponents.Clear();
         }
         if (listsNeedCompaction) CompactLists();
+        if (returning.Count > 0) ReturnToPools();
+    }
+
+    // Once every removal of the frame is done and the lists are compact: the world lets go of the copies'
+    // bodies and contacts now, so nothing of their last life is left when they are handed out again.
+    private void ReturnToPools()
+    {
+        Physics.Flush();
+        for (int i = 0; i < returning.Count; i++)
+        {
+            var copy = returning[i];
+            if (!readyCopies.TryGetValue(copy.Template, out var ready)) readyCopies[copy.Template] = ready = new Stack<PooledCopy>();
+            ready.Push(copy);
+        }
+        returning.Clear();
     }
 
     private void RemoveTree(SceneObject o)
@@ -157,6 +218,7 @@ public sealed class Scene
         MarkRemoved(o);
         if (o.Transform.Parent == null) roots.Remove(o);
         o.Transform.DetachForRemoval();
+        if (o.Pooled != null && !unloading && o.Pooled.HasTemplateShape()) returning.Add(o.Pooled);
     }
 
     private void MarkRemoved(SceneObject o)
@@ -202,10 +264,21 @@ public sealed class Scene
         foreach (var t in templates) t.IsDestroyed = true;
         roots.Clear();
         removeLater.Clear();
+        readyCopies.Clear();
+        returning.Clear();
         IsLive = false;
         IsUnloaded = true;
         Physics.Dispose();
         CompactLists();
+    }
+
+    /// <summary>Drops a scene that was built but refused: nothing in it ever woke, so nothing is called.</summary>
+    internal void Discard()
+    {
+        foreach (var t in templates) t.IsDestroyed = true;
+        roots.Clear();
+        IsUnloaded = true;
+        Physics.Dispose();
     }
 
     // ---- lookups -------------------------------------------------------------------------------------

@@ -40,18 +40,46 @@ public sealed class SceneManager
         PendingLoad = name;
     }
 
-    /// <summary>Loads at once; hosts call this to start, the frame loop at the end of a frame.</summary>
+    /// <summary>
+    /// Loads at once; hosts call this to start, the frame loop at the end of a frame. The new scene is built
+    /// and its wiring checked before the old one goes: a builder that throws or a required reference left
+    /// unset refuses the scene with one message. On a later load the current scene then stays; with no scene
+    /// to fall back on (the first load) the refusal is thrown as <see cref="SceneRefusedException"/>.
+    /// </summary>
     public Scene LoadNow(string name)
     {
         if (!builders.TryGetValue(name, out var build))
             throw new ArgumentException($"there is no scene named \"{name}\" (known: {string.Join(", ", order)})");
         PendingLoad = null;
-        Current?.Unload();
         var scene = new Scene(name, platform);
+        string? refusal = null;
+        try
+        {
+            build(scene);
+        }
+        catch (Exception e)
+        {
+            refusal = $"scene \"{name}\" refused: its builder failed: {e.Message}";
+        }
+        if (refusal == null)
+        {
+            var problems = SceneWiring.Problems(scene);
+            if (problems.Count > 0)
+            {
+                refusal = $"scene \"{name}\" refused: {problems[0]}" +
+                          (problems.Count > 1 ? $" (and {problems.Count - 1} more unset)" : "");
+            }
+        }
+        if (refusal != null)
+        {
+            scene.Discard();
+            if (Current == null) throw new SceneRefusedException(refusal);
+            platform.Faults.Report(refusal);
+            return Current;
+        }
+        Current?.Unload();
         Current = scene;
         LoadCount++;
-        try { build(scene); }
-        catch (Exception e) { platform.Faults.Report($"building scene \"{name}\": {e.Message}", e); }
         scene.GoLive();
         return scene;
     }

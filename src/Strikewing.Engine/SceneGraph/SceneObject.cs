@@ -26,6 +26,17 @@ public sealed class SceneObject
     public bool IsDestroyed { get; internal set; }
     internal bool DestroyQueued;
 
+    /// <summary>
+    /// On a template: its copies are short-lived (rounds, casings, flashes, explosions) and nothing keeps a
+    /// reference to one past its removal, so a removed copy is kept, reset to the template and handed out by
+    /// the next copy instead of being made again. A copy that lost or gained a part is not kept.
+    /// </summary>
+    public bool PoolCopies { get; set; }
+    /// <summary>On a copy of a pooled template: what it was made from, for its reuse.</summary>
+    internal PooledCopy? Pooled;
+    /// <summary>Counts the lives of a pooled copy: a delayed removal asked for in one life never ends the next.</summary>
+    internal int Generation;
+
     public string Tag
     {
         get => tag;
@@ -79,6 +90,8 @@ public sealed class SceneObject
     }
 
     internal void SetActiveSelfSilently(bool value) => activeSelf = value;
+
+    internal void SetTagSilently(string value) => tag = value;
 
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
 

@@ -177,6 +177,13 @@ public sealed class Transform
         localScale = from.localScale;
     }
 
+    /// <summary>A reused copy takes its template's local pose again, and everything that follows poses sees it moved.</summary>
+    internal void ResetLocalPose(Transform from)
+    {
+        CopyLocalPose(from);
+        Touch();
+    }
+
     private void Touch()
     {
         Version++;

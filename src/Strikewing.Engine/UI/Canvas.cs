@@ -17,7 +17,11 @@ public sealed class Canvas : Component
 
     public int SortOrder;
 
-    /// <summary>Reference pixels to screen pixels: screen = Offset + reference * Scale.</summary>
+    /// <summary>
+    /// Reference pixels to screen pixels: screen = Offset + reference * Scale. The canvas object's local x and
+    /// y shift its whole frame by that many reference pixels (x to the right, y down), so an animator's move
+    /// slides a panel of controls in and out, pointer and drawing alike.
+    /// </summary>
     public float Scale => MathF.Min(Platform.Screen.Width / ReferenceWidth, Platform.Screen.Height / ReferenceHeight);
 
     public Vector2 Offset
@@ -25,8 +29,9 @@ public sealed class Canvas : Component
         get
         {
             float s = Scale;
-            return new Vector2((Platform.Screen.Width - ReferenceWidth * s) * 0.5f,
-                               (Platform.Screen.Height - ReferenceHeight * s) * 0.5f);
+            var shift = Transform.LocalPosition;
+            return new Vector2((Platform.Screen.Width - ReferenceWidth * s) * 0.5f + shift.X * s,
+                               (Platform.Screen.Height - ReferenceHeight * s) * 0.5f + shift.Y * s);
         }
     }
 

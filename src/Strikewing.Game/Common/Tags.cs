@@ -15,6 +15,8 @@ public static class Tags
     public const string DangerZone = "Cubee";
     /// <summary>Effects that projectiles pass through.</summary>
     public const string Particle = "Particle";
+    /// <summary>The main camera; the first advert reward handler pays the hangar on the object carrying it.</summary>
+    public const string MainCamera = Engine.Rendering.Camera.MainCameraTag;
     /// <summary>The engine's default tag for an object nobody tagged.</summary>
     public const string Untagged = "Untagged";
 }

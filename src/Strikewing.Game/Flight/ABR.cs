@@ -14,7 +14,7 @@ public class ABR : Component
     protected override void OnFrame()
     {
         if (!player.IsAlive()) return;
-        var p = player!.Position;
+        var p = player.Position;
         Transform.Position = new Vector3(p.X, Transform.Position.Y, p.Z);
     }
 }

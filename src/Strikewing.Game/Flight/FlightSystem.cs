@@ -4,6 +4,7 @@ using Strikewing.Engine.SceneGraph;
 using Strikewing.Engine.Audio;
 using Strikewing.Engine.InputLayer;
 using Strikewing.Engine.Physics;
+using Strikewing.Game.Common;
 using Strikewing.Game.Weapons;
 
 namespace Strikewing.Game.Flight;
@@ -72,7 +73,12 @@ public class FlightSystem : Component
         Sound = Prefs.GetInt("Sound");
         if (Sound == 1) SilenceEngine();
 
-        // Danger-zone start step goes here (the player's jet looks up its warning object).
+        // Only the player's jet has the danger zones' warning: it finds it by name and starts with it hidden.
+        if (Tag == Tags.Player)
+        {
+            gg = Scene.Find(ObjectNames.DangerWarning);
+            gg?.SetActive(false);
+        }
 
         DamageManage = GetComponent<DamageManager>();
         WeaponControl = GetComponent<WeaponController>();
@@ -118,7 +124,7 @@ public class FlightSystem : Component
         FixedX = holdLevel;
         FixedZ = holdLevel;
 
-        // Danger-zone step goes here.
+        if (gg != null) DangerZoneStep();
 
         if (!body.IsAlive()) body = GetComponent<Rigidbody>();
         if (body == null) return;
@@ -149,6 +155,29 @@ public class FlightSystem : Component
 
         yaw = MathUtil.Lerp(yaw, 0f, dt);
         MoveSpeed = MathUtil.Lerp(MoveSpeed, Speed, dt);
+    }
+
+    // A jet left with 5 hit points or fewer is finished off; inside a zone its hit points burn.
+    private void DangerZoneStep()
+    {
+        var hp = GetComponent<DamageManager>();
+        if (hp == null) return;
+        if (hp.HP < 6) hp.HP = 0;
+        hp.keph = bbb;
+    }
+
+    protected override void OnTriggerEnter(SceneObject other)
+    {
+        if (other.Tag != Tags.DangerZone) return;
+        bbb = true;
+        gg.OrNull()?.SetActive(true);
+    }
+
+    protected override void OnTriggerExit(SceneObject other)
+    {
+        if (other.Tag != Tags.DangerZone) return;
+        bbb = false;
+        gg.OrNull()?.SetActive(false);
     }
 
     /// <summary>The attitude with the held Euler angles pinned at 1 degree (nearly wings-level, nose just down).</summary>

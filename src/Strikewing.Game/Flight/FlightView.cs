@@ -57,16 +57,16 @@ public class FlightView : Component
         {
             var view = Cameras[i];
             if (!view.IsAlive()) continue;
-            SetView(view!, false);
+            SetView(view, false);
         }
         var selected = indexCamera < Cameras.Count ? Cameras[indexCamera] : null;
-        if (selected.IsAlive()) SetView(selected!, true);
+        if (selected.IsAlive()) SetView(selected, true);
     }
 
     protected override void OnPhysicsStep()
     {
         if (!Target.IsAlive()) return;
-        var target = Target!.Transform;
+        var target = Target.Transform;
         var p = target.Position;
         var f = target.Forward;
         var u = target.Up;
@@ -88,7 +88,7 @@ public class FlightView : Component
         {
             var view = Cameras[i];
             if (!view.IsAlive()) continue;
-            var cam = view!.GetComponent<Camera>();
+            var cam = view.GetComponent<Camera>();
             // A camera on a switched-off object shows nothing, so it does not count as live either.
             if (cam != null && cam.Enabled && view.ActiveInHierarchy) return;
         }
@@ -110,7 +110,7 @@ public class FlightView : Component
     private void RegisterCockpitCameras()
     {
         if (!Target.IsAlive()) return;
-        var onJet = Target!.GetComponentsInChildren<Camera>();
+        var onJet = Target.GetComponentsInChildren<Camera>();
         for (int i = 0; i < onJet.Length; i++)
             if (!Cameras.Contains(onJet[i].GameObject)) AddCamera(onJet[i].GameObject);
     }

@@ -38,7 +38,7 @@ public class PlayerController : Component
     protected override void OnFrame()
     {
         if (!flight.IsAlive()) return;
-        var f = flight!;
+        var f = flight;
         f.SimpleControl = SimpleControl;
         f.AxisControl(new Vector2(Input.GetAxis(Engine.InputLayer.Input.MouseX), Input.GetAxis(Engine.InputLayer.Input.MouseY)));
         if (SimpleControl)
@@ -54,14 +54,14 @@ public class PlayerController : Component
         var weapons = f.WeaponControl;
         if (Input.GetKey(Key.Q)) Fire(weapons, 1);
         if (Input.GetKey(Key.E)) Fire(weapons, 0);
-        if (Input.GetButtonDown("Fire2") && weapons.IsAlive()) weapons!.SwitchWeapon();
-        if (Input.GetKeyDown(Key.C) && View.IsAlive()) View!.SwitchCameras();
+        if (Input.GetButtonDown("Fire2") && weapons.IsAlive()) weapons.SwitchWeapon();
+        if (Input.GetKeyDown(Key.C) && View.IsAlive()) View.SwitchCameras();
     }
 
     private static void Fire(WeaponController? weapons, int index)
     {
         if (!weapons.IsAlive()) return;
-        var list = weapons!.WeaponLists;
+        var list = weapons.WeaponLists;
         if (list != null && index < list.Length && list[index].IsAlive()) list[index].Shoot();
     }
 }

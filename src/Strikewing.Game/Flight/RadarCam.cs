@@ -11,7 +11,7 @@ public class RadarCam : Component
     protected override void OnFrame()
     {
         if (!player.IsAlive()) return;
-        var p = player!.Transform.Position;
+        var p = player.Transform.Position;
         Transform.Position = new Vector3(p.X, Transform.Position.Y, p.Z);
     }
 }

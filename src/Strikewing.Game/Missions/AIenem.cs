@@ -10,6 +10,8 @@ namespace Strikewing.Game.Missions;
 /// </summary>
 public class AIenem : Component
 {
+    // The controller and the win panel's pieces are handed over by the mission setup, which checks them
+    // (levels.HandOverTracker); the `!` below stand on that check.
     public levels? lev;
     /// <summary>Mission kind: picks the reinforcement rule (see <see cref="CallReinforcements"/>).</summary>
     public int level;
@@ -17,7 +19,10 @@ public class AIenem : Component
     public int DeadEnemy;
     public SceneObject? Part1, Part2, Part3, Part4, Part5;
     public SceneObject? bc, YouWin, hhh, a, b, c, NextLevel, Timee;
-    /// <summary>0 flying, 1 won this frame, 2 win panel running.</summary>
+    /// <summary>
+    /// 0 flying, 1 won this frame, 2 win panel running. Kept as designed: the win is seen one frame and stored
+    /// the next, so the frame that meets the kill count still counts its clock and calls reinforcements.
+    /// </summary>
     public int kep;
     private float f;
     public float tim;
@@ -42,7 +47,8 @@ public class AIenem : Component
 
         if (kep == 2) RunWinPanel(dt);
 
-        if (DeadEnemy == MaxEnemy)
+        // Reached or passed: one blast can down two jets in a frame and jump the count past the mission's.
+        if (DeadEnemy >= MaxEnemy)
         {
             if (kep == 0) kep = 1;
         }
@@ -90,22 +96,23 @@ public class AIenem : Component
 
     /// <summary>
     /// Kind 1 brings group 1 at 4 kills; kind 2 brings group 1 at 4 and group 2 at 8; kind 6 brings group 1
-    /// at 4 and group 2 at 7. Other kinds fight with what the layout starts with.
+    /// at 4 and group 2 at 7. Other kinds fight with what the layout starts with. A group comes once the count
+    /// reaches or passes its step, so a double kill that jumps over the step still calls it in.
     /// </summary>
     private void CallReinforcements()
     {
         switch (level)
         {
             case 1:
-                if (DeadEnemy == 4) SwitchOn(Part1);
+                if (DeadEnemy >= 4) SwitchOn(Part1);
                 break;
             case 2:
-                if (DeadEnemy == 4) SwitchOn(Part1);
-                if (DeadEnemy == 8) SwitchOn(Part2);
+                if (DeadEnemy >= 4) SwitchOn(Part1);
+                if (DeadEnemy >= 8) SwitchOn(Part2);
                 break;
             case 6:
-                if (DeadEnemy == 4) SwitchOn(Part1);
-                if (DeadEnemy == 7) SwitchOn(Part2);
+                if (DeadEnemy >= 4) SwitchOn(Part1);
+                if (DeadEnemy >= 7) SwitchOn(Part2);
                 break;
         }
     }

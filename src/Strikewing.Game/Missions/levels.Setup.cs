@@ -39,13 +39,13 @@ public partial class levels
         Screen.SetResolution(800, 480, true);
 
         level = MissionToFly(Prefs.GetInt("Level"));
-        adss!.SetActive(level != 0);
-        JetPictureFor(level)!.SetActive(true);
+        adss.SetActive(level != 0);
+        JetPictureFor(level)?.SetActive(true);
         ShowReward();
 
         var marker = PlaceMission();
         PlaceCameras(marker);
-        HandOverTracker(marker.GameObject.GetComponent<AIenem>()!, zz!.GetComponent<AIenem>()!);
+        HandOverTracker(TrackerOn(marker.GameObject), TrackerOn(zz!));
     }
 
     /// <summary>
@@ -89,8 +89,8 @@ public partial class levels
         if (RewardOf(level) is not { } reward) return;
         ScoreX2 = reward.Score;
         GemX2 = reward.Gem;
-        ScoreT!.Content = "Score:" + ScoreX2;
-        GemT!.Content = "Gem:" + GemX2;
+        ScoreT.Content = "Score:" + ScoreX2;
+        GemT.Content = "Gem:" + GemX2;
     }
 
     /// <summary>Switches on the mission's layout and terrain and puts the player's jet on its spawn marker.</summary>
@@ -102,13 +102,16 @@ public partial class levels
         var marker = layout.Transform.Find(ObjectNames.Fighter)
                      ?? throw new InvalidOperationException($"levels: layout '{layout.Name}' has no child named \"Fighter\"");
         FighterTrans = marker;
-        if (level == 0) a!.SetActive(true);
+        if (level == 0) a.SetActive(true);
 
         zz = Scene.Instantiate(JetTemplateFor(level), marker.Position, marker.Rotation);
-        zz.GetComponent<AIenem>()!.MaxEnemy = marker.GameObject.GetComponent<AIenem>()!.MaxEnemy;
+        TrackerOn(zz).MaxEnemy = TrackerOn(marker.GameObject).MaxEnemy;
 
         layout.SetActive(true);
-        terran[TerrainVariantOf(level)]!.SetActive(true);
+        int variant = TerrainVariantOf(level);
+        var terrain = variant < terran.Length ? terran[variant] : null;
+        if (terrain == null) throw new InvalidOperationException($"levels: terran[{variant}] (mission {level}) is not set");
+        terrain.SetActive(true);
         return marker;
     }
 
@@ -127,10 +130,10 @@ public partial class levels
     {
         var position = marker.Position;
         var rotation = marker.Rotation;
-        FirstCam!.Transform.SetPositionAndRotation(position, rotation);
+        FirstCam.Transform.SetPositionAndRotation(position, rotation);
 
         // The chase rig starts well behind along world -z and catches up with the jet.
-        var rig = Scene.Instantiate(JetCam!, position - new Vector3(0f, 0f, 1000f), rotation);
+        var rig = Scene.Instantiate(JetCam, position - new Vector3(0f, 0f, 1000f), rotation);
         var view = rig.GetComponentInChildren<FlightView>();
         if (view == null) return;
         // The two smallest jets sit lower and closer in the frame; the others use the rig's own framing.
@@ -138,9 +141,19 @@ public partial class levels
         else if (JetI == 1) view.Offset = new Vector3(20f, 0.67f, 12.84f);
     }
 
+    private static AIenem TrackerOn(SceneObject o) => o.GetComponent<AIenem>()
+        ?? throw new InvalidOperationException($"levels: '{o.Name}' carries no mission tracker (AIenem)");
+
     /// <summary>The mission's values go from the tracker template on the spawn marker to the jet's tracker.</summary>
     private void HandOverTracker(AIenem template, AIenem player)
     {
+        // The win panel's pieces must come with the mission: say which one a layout's tracker lacks, here,
+        // rather than fail on a missing object when the mission is won.
+        RequireHandedOver(template, template.bc, nameof(AIenem.bc));
+        RequireHandedOver(template, template.YouWin, nameof(AIenem.YouWin));
+        RequireHandedOver(template, template.hhh, nameof(AIenem.hhh));
+        RequireHandedOver(template, template.NextLevel, nameof(AIenem.NextLevel));
+        RequireHandedOver(template, template.Timee, nameof(AIenem.Timee));
         player.Part1 = template.Part1;
         // Groups the mission does not name keep whatever the jet template carries.
         if (template.Part2.IsAlive()) player.Part2 = template.Part2;
@@ -157,5 +170,11 @@ public partial class levels
         player.Timee = template.Timee;
         player.level = template.level;
         player.lev = this;
+    }
+
+    private static void RequireHandedOver(AIenem template, SceneObject? piece, string field)
+    {
+        if (!piece.IsAlive())
+            throw new InvalidOperationException($"levels: the tracker on '{template.GameObject.Path}' has no {field}");
     }
 }

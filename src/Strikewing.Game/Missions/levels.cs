@@ -18,11 +18,12 @@ public partial class levels : Component
     public Transform? FighterTrans;
     public int level;
     public int JetI;
-    public SceneObject? JetCam;
+    [Required] public SceneObject JetCam = null!;
     public SceneObject?[] Jets = Array.Empty<SceneObject?>();
     public SceneObject? M_Stop;
     public SceneObject? ss, ss2;
-    public SceneObject? a, a2, c, aa, bb, cc, dd;
+    [Required] public SceneObject a = null!;
+    public SceneObject? a2, c, aa, bb, cc, dd;
     public SceneObject? Image_F4, Image_A10, Image_F16, Image_SU_27, Image_X47, Image_F18, Image_F22, Image_F35,
         Image_FA_XX;
     public SceneObject? zz;
@@ -32,10 +33,10 @@ public partial class levels : Component
 #pragma warning restore CS0169, IDE0044
     public SceneObject?[] O_level = Array.Empty<SceneObject?>();
     public SceneObject?[] terran = Array.Empty<SceneObject?>();
-    public SceneObject? FirstCam;
-    public Text? ScoreT, GemT;
+    [Required] public SceneObject FirstCam = null!;
+    [Required] public Text ScoreT = null!, GemT = null!;
     public SceneObject? X2Object;
-    public SceneObject? adss;
+    [Required] public SceneObject adss = null!;
     public bool kep, kep2, stop;
     public float m;
     public int Score, Gem;

@@ -35,13 +35,13 @@ public class Damage : DamageBase
     {
         timetemp = Time.GameTime;
         if (RandomTimeActive) TimeActive = Random.Range(TimeActive * 0.5f, TimeActive);
-        if (!Owner.IsAlive() || Owner!.GetComponentInChildren<Collider>(includeInactive: true) == null) return;
+        if (!Owner.IsAlive() || Owner.GetComponentInChildren<Collider>(includeInactive: true) == null) return;
         IgnoreOwner(Owner);
         // An enemy's projectile aimed at the player hits for a fixed amount, by weapon kind.
         if (TargetTag.Length > 0 && TargetTag[0] == Tags.Player)
         {
-            if (LifeTimeEffect == 5.0f) base.Damage = 10;
-            else if (LifeTimeEffect == 2.0f) base.Damage = 1;
+            if (LifeTimeEffect == EffectLifetimes.Missile) base.Damage = EffectLifetimes.MissileHitOnPlayer;
+            else if (LifeTimeEffect == EffectLifetimes.Gun) base.Damage = EffectLifetimes.GunHitOnPlayer;
         }
     }
 
@@ -100,7 +100,7 @@ public class Damage : DamageBase
         if (Explosive) ExplosionDamage();
         if (DestroyAfterObject.IsAlive())
         {
-            DestroyAfterObject!.Transform.SetParent(null, keepWorldPose: true);
+            DestroyAfterObject.Transform.SetParent(null, keepWorldPose: true);
             var trail = DestroyAfterObject.GetComponent<ParticleSystem>();
             if (trail != null) trail.EmissionRate = 0f;
             Scene.Destroy(DestroyAfterObject, DestryAfterDuration);

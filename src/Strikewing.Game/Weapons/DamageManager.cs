@@ -3,6 +3,7 @@ using Strikewing.Engine.SceneGraph;
 using Strikewing.Engine.Audio;
 using Strikewing.Engine.Physics;
 using Strikewing.Engine.Rendering;
+using Strikewing.Game.Flight;
 using Strikewing.Game.Missions;
 using Strikewing.Game.Common;
 
@@ -46,7 +47,7 @@ public class DamageManager : Component
         if (HitSound.Length > 0)
             AudioSource.PlayClipAtPoint(Scene, HitSound[Random.Range(0, HitSound.Length)], Transform.Position, 1f);
         HP -= damage;
-        if (OnFireParticle.IsAlive() && HP < (int)(HPmax * 0.5f)) OnFireParticle!.Play();
+        if (OnFireParticle.IsAlive() && HP < (int)(HPmax * 0.5f)) OnFireParticle.Play();
         if (HP > 0) return;
         dead = true;
         GetComponent<FlightOnDead>()?.OnDead(killer);
@@ -70,6 +71,8 @@ public class DamageManager : Component
                 wreckBody.AddTorque(spin, ForceMode.Force);
             }
         }
+        // A downed pilot no longer threatens anyone: its warning marker goes out with it.
+        GetComponent<AIController>()?.dangerIC.OrNull()?.SetActive(false);
         Scene.Destroy(GameObject);
     }
 

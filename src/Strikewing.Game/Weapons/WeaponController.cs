@@ -32,7 +32,7 @@ public class WeaponController : Component
         {
             var w = WeaponLists[i];
             if (!w.IsAlive()) continue;
-            w!.TargetTag = TargetTag;
+            w.TargetTag = TargetTag;
             w.ShowCrosshair = ShowCrosshair;
         }
     }
@@ -42,7 +42,7 @@ public class WeaponController : Component
         for (int i = 0; i < WeaponLists.Length; i++)
         {
             var w = WeaponLists[i];
-            if (w.IsAlive()) w!.OnActive = false;
+            if (w.IsAlive()) w.OnActive = false;
         }
         var current = GetCurrentWeapon();
         if (current != null) current.OnActive = true;
@@ -62,7 +62,7 @@ public class WeaponController : Component
         CurrentWeapon = index;
         if (index < 0 || index >= WeaponLists.Length) return;
         var w = WeaponLists[index];
-        if (w.IsAlive()) w!.Shoot();
+        if (w.IsAlive()) w.Shoot();
     }
 
     /// <summary>Fires the current weapon when it exists.</summary>

@@ -38,7 +38,7 @@ public partial class WeaponLauncher
     }
 
     // The ray starts inside the aircraft's own body; it looks past that.
-    private bool SkipOwnAircraft(Collider c) => !(Owner.IsAlive() && c.Transform.IsChildOf(Owner!.Transform));
+    private bool SkipOwnAircraft(Collider c) => !(Owner.IsAlive() && c.Transform.IsChildOf(Owner.Transform));
 
     protected override void OnFrame()
     {
@@ -82,7 +82,7 @@ public partial class WeaponLauncher
     {
         if (!TorqueObject.IsAlive()) return;
         float dt = Time.DeltaTime;
-        TorqueObject!.Transform.Rotate(torqueTemp * dt);
+        TorqueObject.Transform.Rotate(torqueTemp * dt);
         torqueTemp = MathUtil.Lerp(torqueTemp, Vector3.Zero, dt);
     }
 
@@ -111,6 +111,8 @@ public partial class WeaponLauncher
     protected override void OnGui()
     {
         if (!OnActive) return;
+        // Kept as designed: markers for the wide and then the lock range, each followed by the crosshair, so
+        // the crosshair is drawn (and eased towards the aim point) twice a pass.
         if (Seeker) MarkTargets(DistanceLock2);
         DrawCrosshair();
         if (Seeker) MarkTargets(DistanceLock);
@@ -121,7 +123,7 @@ public partial class WeaponLauncher
     public void DrawCrosshair()
     {
         if (!ShowCrosshair || !CurrentCamera.IsAlive()) return;
-        var s = CurrentCamera!.WorldToScreenPoint(AimPoint);
+        var s = CurrentCamera.WorldToScreenPoint(AimPoint);
         crosshairPos += (s - crosshairPos) / 5f;
         if (CrosshairTexture != null) DrawCentred(CrosshairTexture, crosshairPos.X, crosshairPos.Y);
     }

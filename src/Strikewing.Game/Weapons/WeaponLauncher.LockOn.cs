@@ -95,10 +95,12 @@ public partial class WeaponLauncher
     /// <summary>Draws the marker of one object: lock-on textures for a lockable one, locked texture and label for the target.</summary>
     public void DrawTargetLockon(Transform aimtarget, bool locked)
     {
+        // Kept as designed: two passes - the first draws the wide-range ring (or the label), the second the lock
+        // box and the label again - so a locked target's label is drawn twice.
         for (int block = 1; block <= 2; block++)
         {
             if (!ShowHUD || !CurrentCamera.IsAlive()) return;
-            var camT = CurrentCamera!.Transform;
+            var camT = CurrentCamera.Transform;
             var pos = aimtarget.Position;
             if (Vector3.Dot(MathUtil.Normalized(pos - camT.Position), camT.Forward) <= 0.5f) return;
             var s = CurrentCamera.WorldToScreenPoint(pos);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Strikewing.Engine.Maths;
 using Strikewing.Engine.Rendering;
+using Strikewing.Engine.SceneGraph;
 
 namespace Strikewing.Scenes.Looks;
 
@@ -52,6 +53,10 @@ public static class JetBodies
     }
 
     public static Mesh PlayerMesh(int jet) => Mesh(jet, PlayerLiveries[jet]);
+
+    /// <summary>Gives an object a jet's body: the one shared mesh and the paint it draws with.</summary>
+    public static void Dress(SceneObject jet, Mesh mesh) =>
+        jet.Add<MeshRenderer>(r => { r.Mesh = mesh; r.Material = Paint; });
 
     private static MeshKit Build(int jet, Livery l) => jet switch
     {

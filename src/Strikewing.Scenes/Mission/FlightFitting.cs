@@ -28,8 +28,9 @@ public static class FlightFitting
     }
 
     /// <summary>
-    /// A computer-flown jet of the given mission. Its auto-pilot flies it through its patrol point, turns it
-    /// and brings it back, so it stays over the battle area; the AI pilots will steer the same way later.
+    /// A computer-flown jet of the given mission. Until its pilot first locks on, the auto-pilot flies it
+    /// through its patrol point, turns it and brings it back, so it waits over the battle area; from then on
+    /// the pilot moves the follow point.
     /// </summary>
     public static void FitEnemyJet(Scene scene, SceneObject jet, int missionNumber, Vector3 patrolPoint)
     {
@@ -40,7 +41,9 @@ public static class FlightFitting
         jet.Add<FlightSystem>(f =>
         {
             f.Speed = speed;
-            f.SpeedMax = speed * 1.3f;
+            // The throttle adds little: a pilot on the attack keeps it open, and the player's jet of the
+            // mission's bracket must still be able to run one down.
+            f.SpeedMax = speed * 1.1f;
             // Later missions' pilots swing onto their follow point faster.
             f.RotationSpeed = 50f + 0.5f * m;
             f.Mess = 30f;

@@ -2,10 +2,10 @@ using System.Numerics;
 using Strikewing.Engine.Maths;
 using Strikewing.Engine.SceneGraph;
 using Strikewing.Engine.Rendering;
+using Strikewing.Game.Flight;
 using Strikewing.Game.Missions;
 using Strikewing.Scenes.Looks;
 using Strikewing.Game.Common;
-using Strikewing.Game.Flight;
 
 namespace Strikewing.Scenes.Mission;
 
@@ -26,11 +26,13 @@ public static class JetBuilder
         {
             var jet = scene.CreateTemplate(ObjectNames.Fighter);
             jet.Tag = PlayerTag;
-            Body(jet, JetBodies.PlayerMesh(n));
+            JetBodies.Dress(jet, JetBodies.PlayerMesh(n));
             jet.Add<AIenem>();
             FlightFitting.FitPlayerJet(scene, jet, n);
             WeaponFitting.FitPlayerJet(scene, jet, n);
-            jet.Add<BattleArea>(a => a.Radius = TerrainShapes.BattleRadius);
+            jet.Add<Plane_Player>();
+            PilotFitting.AddCrashDamage(jet);
+            KeepOverTheArea(jet);
             jets[n] = jet;
         }
         return jets;
@@ -44,19 +46,60 @@ public static class JetBuilder
         _ => 7,       // FA_XX shape
     };
 
-    /// <summary>An enemy jet in a mission layout, starting on the slot's heading and patrolling its point.</summary>
-    public static SceneObject Enemy(Scene scene, SceneObject parent, Slot slot, int mission, int number, Vector3 patrol)
+    /// <summary>
+    /// An enemy jet in a mission layout, starting on the slot's heading: it patrols its point until its pilot
+    /// locks on, hunts the player and the friendlies, and is leashed to the layout's battle centre.
+    /// </summary>
+    public static SceneObject Enemy(Scene scene, SceneObject parent, Slot slot, int mission, int number, Vector3 patrol,
+                                    BattleCenter centre)
     {
         var jet = parent.Child("Enemy " + number, slot.Position, MathUtil.Euler(0f, slot.Heading, 0f), EnemyTag);
-        Body(jet, JetBodies.Mesh(EnemyAirframe(mission), JetBodies.EnemyLivery));
-        FlightFitting.FitEnemyJet(scene, jet, mission, patrol);
-        WeaponFitting.FitEnemyJet(scene, jet, mission);
-        // Last, so it sees the way point the pilot picked this frame.
-        jet.Add<BattleArea>(a => a.Radius = TerrainShapes.BattleRadius);
+        FitEnemy(scene, jet, mission, patrol, centre);
         return jet;
     }
 
-    // The flight fitting wraps its hull collider around this mesh.
-    private static void Body(SceneObject jet, Mesh mesh) =>
-        jet.Add<MeshRenderer>(r => { r.Mesh = mesh; r.Material = JetBodies.Paint; });
+    /// <summary>The enemy a layout's spawner keeps sending, heading for the battle centre from wherever it appears.</summary>
+    public static SceneObject EnemyTemplate(Scene scene, int mission, BattleCenter centre)
+    {
+        var jet = scene.CreateTemplate("Enemy " + mission);
+        jet.Tag = EnemyTag;
+        FitEnemy(scene, jet, mission, centre.Transform.Position, centre);
+        return jet;
+    }
+
+    /// <summary>A jet on the player's side: the player's colours, hunting the enemies over the battle area.</summary>
+    public static SceneObject Friendly(Scene scene, SceneObject parent, Slot slot, int mission, int number, Vector3 patrol,
+                                       BattleCenter centre)
+    {
+        var jet = parent.Child("Friendly " + number, slot.Position, MathUtil.Euler(0f, slot.Heading, 0f), PilotFitting.FriendlyTag);
+        JetBodies.Dress(jet, JetBodies.PlayerMesh(FriendlyAirframe(mission)));
+        FlightFitting.FitEnemyJet(scene, jet, mission, patrol);
+        WeaponFitting.FitEnemyJet(scene, jet, mission, MissionTable.PilotsOf(mission).Missiles);
+        jet.Tag = PilotFitting.FriendlyTag;
+        PilotFitting.Aim(jet, PilotFitting.FriendlyTargets);
+        PilotFitting.Fit(jet, MissionTable.PilotsOf(mission), centre, PilotFitting.FriendlyTargets, marker: false);
+        return jet;
+    }
+
+    /// <summary>Friendlies fly the jet of the player's bracket.</summary>
+    public static int FriendlyAirframe(int mission) => mission switch
+    {
+        <= 9 => 0,
+        <= 25 => 3,
+        <= 44 => 5,
+        _ => 8,
+    };
+
+    private static void FitEnemy(Scene scene, SceneObject jet, int mission, Vector3 patrol, BattleCenter centre)
+    {
+        JetBodies.Dress(jet, JetBodies.Mesh(EnemyAirframe(mission), JetBodies.EnemyLivery));
+        FlightFitting.FitEnemyJet(scene, jet, mission, patrol);
+        WeaponFitting.FitEnemyJet(scene, jet, mission, MissionTable.PilotsOf(mission).Missiles);
+        PilotFitting.Aim(jet, PilotFitting.EnemyTargets);
+        PilotFitting.Fit(jet, MissionTable.PilotsOf(mission), centre, PilotFitting.EnemyTargets, marker: true);
+    }
+
+    // The player is warned and turned back at the battle area's edge; computer pilots are leashed to their
+    // battle centre, well inside it.
+    private static void KeepOverTheArea(SceneObject jet) => jet.Add<Boundary>(a => a.Radius = TerrainShapes.BattleRadius);
 }

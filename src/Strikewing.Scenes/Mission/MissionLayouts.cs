@@ -1,7 +1,9 @@
 using System.Numerics;
 using Strikewing.Engine.Maths;
 using Strikewing.Engine.SceneGraph;
+using Strikewing.Game.Flight;
 using Strikewing.Game.Missions;
+using Strikewing.Game.Weapons;
 using Strikewing.Game.Common;
 
 namespace Strikewing.Scenes.Mission;
@@ -30,6 +32,7 @@ public static class MissionLayouts
         var layout = parent.Child("Mission " + k, active: false);
         var spawn = layout.Child(ObjectNames.Fighter, Formations.SpawnPosition(row.Spawn, GroundAt),
                                  MathUtil.Euler(0f, row.Spawn.Heading, 0f));
+        var centre = BattleArea.Build(layout, row.Spawn, GroundAt);
         var parts = new SceneObject[5];
         for (int p = 0; p < parts.Length; p++) parts[p] = layout.Child("Part" + (p + 1), active: false);
 
@@ -53,8 +56,12 @@ public static class MissionLayouts
         {
             CheckInside(row, slots[i].Position, "an enemy lands");
             CheckInside(row, patrols[i], "an enemy patrols");
-            JetBuilder.Enemy(scene, groups[i], slots[i], k, i + 1, patrols[i]);
+            JetBuilder.Enemy(scene, groups[i], slots[i], k, i + 1, patrols[i], centre);
         }
+        Friendlies(scene, layout, row, centre, GroundAt);
+        Turrets.Build(scene, layout, row, GroundAt);
+        Hazards.Build(layout, row);
+        if (row.Waves != null) Stream(scene, layout, row, centre);
 
         spawn.Add<AIenem>(t =>
         {
@@ -72,6 +79,41 @@ public static class MissionLayouts
             t.Timee = ui.Timee;
         });
         return layout;
+    }
+
+    // The friendlies start abreast of the player, a little behind, and patrol the near side of the battle area.
+    private static void Friendlies(Scene scene, SceneObject layout, MissionRow row, BattleCenter centre,
+                                   Func<float, float, float> groundAt)
+    {
+        var forward = Formations.Forward(row.Spawn.Heading);
+        var right = Formations.Right(row.Spawn.Heading);
+        var start = Formations.SpawnPosition(row.Spawn, groundAt);
+        for (int i = 0; i < row.Friends; i++)
+        {
+            float side = (i % 2 == 0 ? 1f : -1f) * (160f + 140f * (i / 2));
+            var slot = new Slot(start + right * side - forward * 120f, row.Spawn.Heading);
+            var patrol = centre.Transform.Position - forward * 500f + right * side * 2f;
+            patrol.Y = MathF.Max(patrol.Y, Formations.HighestGround(patrol, forward, groundAt) + PatrolPoints.Clearance);
+            CheckInside(row, patrol, "a friendly patrols");
+            JetBuilder.Friendly(scene, layout, slot, row.Mission, i + 1, patrol, centre);
+        }
+    }
+
+    // Kind 4: a spawner beyond the battle centre keeps sending enemies until the kill count is met.
+    private static void Stream(Scene scene, SceneObject layout, MissionRow row, BattleCenter centre)
+    {
+        var waves = row.Waves!;
+        var template = JetBuilder.EnemyTemplate(scene, row.Mission, centre);
+        var at = centre.Transform.Position + Formations.Forward(row.Spawn.Heading) * 700f + new Vector3(0f, 120f, 0f);
+        CheckInside(row, at, "the enemy spawner stands");
+        layout.Child("Enemy spawner", at).Add<EnemySpawner>(e =>
+        {
+            e.Objectman = new[] { template };
+            e.enemyCount = waves.Keep;
+            e.timeSpawn = waves.Interval;
+            e.radius = 150;
+            e.Tag = JetBuilder.EnemyTag;
+        });
     }
 
     private static void CheckInside(MissionRow row, Vector3 p, string what)

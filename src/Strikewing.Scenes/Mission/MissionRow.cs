@@ -3,10 +3,13 @@ namespace Strikewing.Scenes.Mission;
 /// <summary>
 /// One mission of the campaign as the mission scene lays it out: the kill count that wins it, its kind (which
 /// picks the reinforcement rule), where the player starts, the enemies in the air from the start and the
-/// reinforcement groups the kill count calls in.
+/// reinforcement groups the kill count calls in; besides, the friendly jets flying with the player, the gun
+/// turrets on the ground, the storm cells that burn a jet flying into them, and for kind 4 the stream of
+/// enemies a spawner keeps sending.
 /// </summary>
 public sealed record MissionRow(int Mission, int MaxEnemy, int Kind, SpawnPose Spawn, Wave[] Enemies,
-                                Wave? Part1 = null, Wave? Part2 = null)
+                                Wave? Part1 = null, Wave? Part2 = null, int Friends = 0, int Turrets = 0,
+                                int Zones = 0, EnemyWaves? Waves = null)
 {
     public int StartingEnemies => Count(Enemies);
     public int Part1Enemies => Part1?.Count ?? 0;

@@ -35,9 +35,18 @@ public static class MissionTableRules
         for (int i = 0; i < rows.Count; i++) Check(rows[i], i);
     }
 
+    /// <summary>The mission kind whose enemies keep coming from a spawner until the kill count is met.</summary>
+    public const int StreamKind = 4;
+
     public static void Check(MissionRow row, int index)
     {
         string at = $"mission table row {index}";
+        if ((row.Kind == StreamKind) != (row.Waves != null))
+            Fail(at, "Waves", row.Waves?.Keep ?? 0, $"kind {row.Kind} {(row.Kind == StreamKind ? "needs" : "has no")} a spawner stream");
+        if (row.Waves != null && (row.Waves.Keep < 1 || !(row.Waves.Interval > 0)))
+            Fail(at, "Waves", row.Waves, "the spawner needs to keep at least one enemy and a positive interval");
+        if (row.Friends < 0 || row.Turrets < 0 || row.Zones < 0)
+            Fail(at, "Friends/Turrets/Zones", (row.Friends, row.Turrets, row.Zones), "cannot be negative");
         if (row.Mission != index) Fail(at, "Mission", row.Mission, $"must be {index}");
         if (row.MaxEnemy < 1) Fail(at, "MaxEnemy", row.MaxEnemy, "must be at least 1 (0 would win at once)");
         if (row.Enemies.Length == 0) Fail(at, "Enemies", 0, "a mission needs enemies");
@@ -58,6 +67,8 @@ public static class MissionTableRules
             Fail(at, "MaxEnemy", row.MaxEnemy, $"the second group comes at {part2At} kills, so the win must need more");
         else if (part1At > 0 && row.MaxEnemy <= part1At)
             Fail(at, "MaxEnemy", row.MaxEnemy, $"the first group comes at {part1At} kills, so the win must need more");
+        // A stream mission's spawner refills the sky for as long as it takes.
+        if (row.Waves != null) return;
         if (row.AllEnemies < row.MaxEnemy)
             Fail(at, "MaxEnemy", row.MaxEnemy, $"only {row.AllEnemies} enemies in the layout, reinforcements included");
         int needed = EnemiesNeeded(index, row.MaxEnemy);

@@ -19,6 +19,8 @@ public sealed class MissionUi
     public SceneObject PauseButton = null!;                // "b": hidden with the tutorial hints when the mission is won
     public SceneObject[] Pictures = new SceneObject[9];    // Image_F4 ... Image_FA_XX, in the controller's order
     public SceneObject a = null!, a2 = null!, c = null!, aa = null!, bb = null!, cc = null!, dd = null!;
+    /// <summary>The danger-zone warning: left on, for the player's jet finds it by name and hides it itself.</summary>
+    public SceneObject gg = null!;
     // Win panel
     public SceneObject bc = null!, YouWin = null!, hhh = null!, NextLevel = null!, Timee = null!;
     public Text ScoreT = null!, GemT = null!;
@@ -34,9 +36,7 @@ public sealed class MissionUi
     private static readonly int[] pictureJets = { 0, 1, 3, 4, 2, 6, 5, 8, 7 };
 
     private static readonly Color Panel = new(0.05f, 0.08f, 0.12f, 0.78f);
-    private static readonly Color Ink = new(0.95f, 0.96f, 0.98f);
-    private static readonly Color Gold = new(1f, 0.84f, 0.3f);
-    private static readonly Color ButtonFace = new(0.85f, 0.88f, 0.92f);
+    private static readonly Color Gold = UiKit.Gold;
 
     public static MissionUi Build(Scene s)
     {
@@ -57,6 +57,8 @@ public sealed class MissionUi
         ui.a2 = Label(flight, "a2", new Rect(250, 12, 300, 30), "TRAINING FLIGHT", 24, TextAnchor.MiddleCenter, Gold);
         ui.c = Label(flight, "c", new Rect(250, 42, 300, 24), "Goal: both enemy jets", 18, TextAnchor.MiddleCenter);
         foreach (var piece in new[] { ui.a, ui.aa, ui.bb, ui.cc, ui.dd, ui.a2, ui.c }) piece.SetActive(false);
+        ui.gg = Label(flight, Game.Common.ObjectNames.DangerWarning, new Rect(200, 150, 400, 40), "STORM CELL - PULL OUT", 30,
+                      TextAnchor.MiddleCenter, new Color(1f, 0.25f, 0.15f));
 
         var win = s.Object("Win UI").With<Canvas>(c => c.SortOrder = 10);
         ui.bc = Box(win, "bc", new Rect(0, 0, 800, 480), new Color(0f, 0f, 0f, 0.55f));
@@ -94,22 +96,14 @@ public sealed class MissionUi
         return ui;
     }
 
-    private static SceneObject Box(SceneObject parent, string name, Rect rect, Color color) =>
-        parent.Child(name).With<Image>(i => { i.Rect = rect; i.Color = color; });
+    private static SceneObject Box(SceneObject parent, string name, Rect rect, Color color) => UiKit.Box(parent, name, rect, color);
 
     private static SceneObject Picture(SceneObject parent, string name, Engine.Rendering.Texture texture) =>
         parent.Child(name, active: false).With<Image>(i => { i.Rect = new Rect(10, 10, 72, 72); i.Texture = texture; });
 
     private static SceneObject Label(SceneObject parent, string name, Rect rect, string text, int size,
-                                     TextAnchor anchor, Color? color = null) =>
-        parent.Child(name).With<Text>(t =>
-        {
-            t.Rect = rect; t.Content = text; t.FontSize = size; t.Alignment = anchor; t.Color = color ?? Ink;
-        });
+                                     TextAnchor anchor, Color? color = null) => UiKit.Label(parent, name, rect, text, size, anchor, color);
 
     private static SceneObject Button(SceneObject parent, string name, Rect rect, string label) =>
-        parent.Child(name).With<Button>(b =>
-        {
-            b.Rect = rect; b.Label = label; b.Color = ButtonFace; b.FontSize = 18;
-        });
+        UiKit.Button(parent, name, rect, label);
 }

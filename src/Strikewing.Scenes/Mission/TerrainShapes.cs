@@ -70,7 +70,7 @@ public static class TerrainShapes
     {
         float h = 30f + 260f * Noise.Fractal(x / 1400f, z / 1400f, 4, seed: 11);
         h -= 120f * Noise.Fractal(x / 900f + 7.3f, z / 900f - 2.1f, 2, seed: 12);
-        h = MathF.Max(h, LakeLevel) + Rim(x, z, 520f);
+        h = MathF.Max(h, LakeLevel) + Rim(x, z, 900f);
         return h;
     }
 
@@ -82,7 +82,7 @@ public static class TerrainShapes
         float mesa = Noise.Smoothstep(0.56f, 0.6f, n);
         float top = 220f + 120f * Noise.Value(x / 2600f, z / 2600f, seed: 23);
         float step = Noise.Smoothstep(0.68f, 0.71f, n) * 90f;
-        return dunes + mesa * top + step + Rim(x, z, 420f);
+        return dunes + mesa * top + step + Rim(x, z, 800f);
     }
 
     // Ridged peaks and valleys, higher still towards the edge.
@@ -90,7 +90,7 @@ public static class TerrainShapes
     {
         float ridges = Noise.Ridged(x / 1700f, z / 1700f, 4, seed: 31);
         float h = 60f + 620f * ridges * ridges + 80f * Noise.Fractal(x / 400f, z / 400f, 2, seed: 32);
-        return h + Rim(x, z, 700f);
+        return h + Rim(x, z, 1300f);
     }
 
     // High ground around the map's edge, settling lower again out in the far land so the horizon rolls on.

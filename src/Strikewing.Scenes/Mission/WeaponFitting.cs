@@ -31,16 +31,24 @@ public static class WeaponFitting
         AddHitPoints(scene, jet, PlayerHitPoints[jetNumber]);
     }
 
-    /// <summary>A computer-flown jet of the given mission.</summary>
-    public static void FitEnemyJet(Scene scene, SceneObject jet, int missionNumber)
+    /// <summary>A computer-flown jet of the given mission; its rack holds that many missiles (none: guns only).</summary>
+    public static void FitEnemyJet(Scene scene, SceneObject jet, int missionNumber, int missiles = 2)
     {
         if (missionNumber < Campaign.FirstMission || missionNumber > Campaign.LastMission)
             throw new ArgumentException($"jet '{jet.Name}': missionNumber {missionNumber} is not a mission 0-60");
         jet.Tag = Tags.Enemy;
         jet.Add<WeaponController>(c => c.TargetTag = [Tags.Player]);
         AddGun(scene, jet, player: false);
-        AddMissileRack(scene, jet, player: false);
+        if (missiles > 0) AddMissileRack(scene, jet, player: false, missiles);
         AddHitPoints(scene, jet, EnemyHitPoints(missionNumber));
+    }
+
+    /// <summary>A ground turret: its head carries the gun, the whole turret the hit points.</summary>
+    public static void FitTurret(Scene scene, SceneObject turret, SceneObject head, int missionNumber)
+    {
+        head.Add<WeaponController>(c => c.TargetTag = PilotFitting.EnemyTargets);
+        AddGun(scene, head, player: false);
+        AddHitPoints(scene, turret, EnemyHitPoints(missionNumber));
     }
 
     private static void AddGun(Scene scene, SceneObject jet, bool player)
@@ -72,7 +80,7 @@ public static class WeaponFitting
         });
     }
 
-    private static void AddMissileRack(Scene scene, SceneObject jet, bool player)
+    private static void AddMissileRack(Scene scene, SceneObject jet, bool player, int enemyMissiles = 2)
     {
         var rack = jet.Child("Missile rack", new Vector3(0, -0.5f, 0.5f));
         var pylons = new SceneObject[2];
@@ -104,7 +112,7 @@ public static class WeaponFitting
             }
             else
             {
-                l.FireRate = 1.5f; l.Ammo = l.AmmoMax = 2; l.ReloadTime = 8f;
+                l.FireRate = 1.5f; l.Ammo = l.AmmoMax = enemyMissiles; l.ReloadTime = 8f;
                 l.DistanceLock = l.DistanceLock2 = 900f; l.TimeToLock = 2.5f; l.AimDirection = 0.9f;
             }
         });

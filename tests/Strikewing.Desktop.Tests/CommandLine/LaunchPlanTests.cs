@@ -1,4 +1,5 @@
 using Strikewing.Desktop.CommandLine;
+using Strikewing.TestKit;
 
 namespace Strikewing.Desktop.Tests.CommandLine;
 

@@ -7,6 +7,7 @@ using Strikewing.Engine.SceneGraph;
 using Strikewing.Engine.ImmediateGui;
 using Strikewing.Engine.InputLayer;
 using Strikewing.Engine.Rendering;
+using Strikewing.TestKit;
 
 namespace Strikewing.Desktop.Tests.Dump;
 
@@ -36,7 +37,7 @@ public class SceneDumpWriterTests
 
     private static JsonElement DumpAfterOneFrame(out HeadlessHost host)
     {
-        host = new HeadlessHost(scenes => scenes.Register("fixture", scene =>
+        host = TestGame.Host(scenes => scenes.Register("fixture", scene =>
         {
             var rig = scene.Object("Rig", position: new Vector3(10, 0, 0));
             var cam = rig.Child("Camera", localPosition: new Vector3(0, 5, 0), tag: "MainCamera");

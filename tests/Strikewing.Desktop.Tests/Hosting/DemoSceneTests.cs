@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Strikewing.Desktop.Demo;
 using Strikewing.Desktop.Hosting;
+using Strikewing.TestKit;
 
 namespace Strikewing.Desktop.Tests.Hosting;
 

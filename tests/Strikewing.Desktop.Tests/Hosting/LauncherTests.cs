@@ -2,6 +2,7 @@ using System.Text.Json;
 using Strikewing.Desktop.Hosting;
 using Strikewing.Engine.SceneGraph;
 using Strikewing.Engine.InputLayer;
+using Strikewing.TestKit;
 
 namespace Strikewing.Desktop.Tests.Hosting;
 
@@ -46,6 +47,17 @@ public sealed class LauncherTests : IDisposable
         var dump = JsonDocument.Parse(File.ReadAllText(dumpFile)).RootElement;
         var obj = dump.GetProperty("objects").EnumerateArray().Single(o => o.GetProperty("path").GetString() == path);
         return obj.GetProperty("components")[0].GetProperty("fields");
+    }
+
+    [Fact]
+    public void A_first_scene_the_data_cannot_build_stops_the_run_with_one_line_and_exit_2()
+    {
+        string prefs = temp.File("profile");
+        int code = Launcher.Run(new[] { "--headless", "--seconds", "1", "--prefs", prefs }, output, errors,
+            scenes => scenes.Register("Broken", _ => throw new ArgumentException("layout 7: no spawn marker")));
+        Assert.Equal(2, code);
+        Assert.Equal("strikewing: scene \"Broken\" refused: its builder failed: layout 7: no spawn marker" + Environment.NewLine,
+                     errors.ToString());
     }
 
     [Fact]

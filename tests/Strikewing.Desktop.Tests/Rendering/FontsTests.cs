@@ -1,4 +1,5 @@
 using Strikewing.Desktop.Rendering;
+using Strikewing.TestKit;
 
 namespace Strikewing.Desktop.Tests.Rendering;
 

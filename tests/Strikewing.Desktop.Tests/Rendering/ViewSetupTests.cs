@@ -5,6 +5,7 @@ using Strikewing.Engine.Maths;
 using Strikewing.Engine.SceneGraph;
 using Strikewing.Engine.Rendering;
 using XnaVector4 = Microsoft.Xna.Framework.Vector4;
+using Strikewing.TestKit;
 
 namespace Strikewing.Desktop.Tests.Rendering;
 
@@ -16,7 +17,7 @@ public class ViewSetupTests
 {
     private static Camera CameraAt(Vector3 position, Quaternion rotation, Action<Camera>? set = null)
     {
-        var host = new HeadlessHost(s => s.Register("view", scene =>
+        var host = TestGame.Host(s => s.Register("view", scene =>
             scene.Object("Eye", position: position, rotation: rotation).With(set)));
         host.Load("view");
         return host.Scene!.FindFirst<Camera>()!;
@@ -68,7 +69,7 @@ public class ViewSetupTests
     [Fact]
     public void World_matrices_follow_the_parent_chain_like_the_transforms()
     {
-        var host = new HeadlessHost(s => s.Register("chain", scene =>
+        var host = TestGame.Host(s => s.Register("chain", scene =>
         {
             var a = scene.Object("A", position: new Vector3(10, 0, 0), rotation: MathUtil.Euler(0, 90, 0));
             a.Transform.LocalScale = new Vector3(2, 2, 2);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.RegularExpressions;
+using Strikewing.TestKit;
 
 namespace Strikewing.Desktop.Tests.Window;
 

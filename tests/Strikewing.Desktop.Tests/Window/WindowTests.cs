@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using StbImageSharp;
+using Strikewing.TestKit;
 
 namespace Strikewing.Desktop.Tests.Window;
 

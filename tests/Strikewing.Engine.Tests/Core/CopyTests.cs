@@ -1,5 +1,6 @@
 using System.Numerics;
 using Strikewing.Engine.SceneGraph;
+using Strikewing.TestKit;
 
 namespace Strikewing.Engine.Tests.Core;
 
@@ -23,7 +24,7 @@ public class CopyTests
     public void Copy_carries_fields_remaps_inside_references_and_keeps_outside_ones()
     {
         SceneObject? template = null, outside = null;
-        var host = Game.With(s =>
+        var host = TestGame.With(s =>
         {
             outside = s.Object("outside");
             template = s.CreateTemplate("Jet");
@@ -88,7 +89,7 @@ public class CopyTests
     public void References_inside_struct_fields_arrays_and_lists_of_structs_are_remapped()
     {
         SceneObject? template = null, outside = null;
-        var host = Game.With(s =>
+        var host = TestGame.With(s =>
         {
             outside = s.Object("outside");
             template = s.CreateTemplate("Gun");
@@ -130,7 +131,7 @@ public class CopyTests
     public void Templates_are_never_called_nor_found()
     {
         var log = new EventLog();
-        var host = Game.With(s =>
+        var host = TestGame.With(s =>
         {
             var t = s.CreateTemplate("T");
             t.Tag = "Enemy";
@@ -146,7 +147,7 @@ public class CopyTests
     [Fact]
     public void Copies_of_copies_get_one_more_suffix_and_an_inactive_template_copies_switched_off()
     {
-        var host = Game.With(s => s.CreateTemplate("A"));
+        var host = TestGame.With(s => s.CreateTemplate("A"));
         var a = host.Scene!.Templates[0];
         var c1 = host.Scene.Instantiate(a);
         var c2 = host.Scene.Instantiate(c1);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Strikewing.Engine.Hosting;
 using Strikewing.Engine.SceneGraph;
+using Strikewing.TestKit;
 
 namespace Strikewing.Engine.Tests.Core;
 
@@ -10,7 +11,7 @@ public class LifecycleTests
     public void Scene_load_wakes_everything_before_any_start_and_starts_before_first_frame()
     {
         var log = new EventLog();
-        var host = Game.With(s =>
+        var host = TestGame.With(s =>
         {
             s.Object("a").Add<Recorder>(r => { r.Log = log; r.Label = "a"; });
             s.Object("b").Add<Recorder>(r => { r.Log = log; r.Label = "b"; });
@@ -26,7 +27,7 @@ public class LifecycleTests
     public void Wake_sees_the_whole_scene_even_objects_built_later()
     {
         SceneObject? seen = null;
-        Game.With(s =>
+        TestGame.With(s =>
         {
             s.Object("first").Add<Recorder>(r => r.WakeAction = me => seen = me.Scene.Find("last"));
             s.Object("last");
@@ -38,7 +39,7 @@ public class LifecycleTests
     public void A_copy_made_in_a_wake_wakes_in_the_same_pass_and_every_start_comes_after()
     {
         var log = new EventLog();
-        var host = Game.With(s =>
+        var host = TestGame.With(s =>
         {
             var jet = s.CreateTemplate("jet");
             jet.Add<Recorder>(r => { r.Log = log; r.Label = "copy"; });
@@ -64,7 +65,7 @@ public class LifecycleTests
     public void Physics_steps_run_before_frame_steps_at_the_fixed_rate()
     {
         var log = new EventLog();
-        var host = Game.With(s => s.Object("a").Add<Recorder>(r => { r.Log = log; r.Label = "a"; r.LogPhysics = true; }));
+        var host = TestGame.With(s => s.Object("a").Add<Recorder>(r => { r.Log = log; r.Label = "a"; r.LogPhysics = true; }));
         host.FrameTime = 0.05f; // two and a half steps per frame
         log.Clear();
         host.Run(2);
@@ -80,7 +81,7 @@ public class LifecycleTests
     {
         var log = new EventLog();
         SceneObject? template = null;
-        var host = Game.With(s =>
+        var host = TestGame.With(s =>
         {
             template = s.CreateTemplate("t");
             template.Add<Recorder>(r => { r.Log = log; r.Label = "copy"; });
@@ -97,7 +98,7 @@ public class LifecycleTests
     public void Object_removed_during_a_frame_gets_the_rest_of_that_frame_then_nothing()
     {
         var log = new EventLog();
-        var host = Game.With(s =>
+        var host = TestGame.With(s =>
         {
             s.Object("killer").Add<Recorder>(r => r.FrameAction = me =>
             {
@@ -121,7 +122,7 @@ public class LifecycleTests
     [Fact]
     public void Delayed_removal_counts_game_time_and_stops_while_paused()
     {
-        var host = Game.With(s => s.Object("a"));
+        var host = TestGame.With(s => s.Object("a"));
         var a = host.Scene!.Find("a")!;
         host.Scene.Destroy(a, 1f);
         host.Run(30);
@@ -138,7 +139,7 @@ public class LifecycleTests
     public void Inactive_object_gets_no_calls_and_activation_runs_wake_and_start_once()
     {
         var log = new EventLog();
-        var host = Game.With(s =>
+        var host = TestGame.With(s =>
         {
             var parent = s.Object("parent", active: false);
             parent.Child("kid").Add<Recorder>(r => { r.Log = log; r.Label = "k"; });
@@ -161,7 +162,7 @@ public class LifecycleTests
     public void Disabled_component_is_woken_but_not_started_until_enabled()
     {
         var log = new EventLog();
-        var host = Game.With(s => s.Object("a").Add<Recorder>(r => { r.Log = log; r.Label = "a"; r.Enabled = false; }));
+        var host = TestGame.With(s => s.Object("a").Add<Recorder>(r => { r.Log = log; r.Label = "a"; r.Enabled = false; }));
         host.Run(2);
         Assert.Equal(new[] { "a.wake" }, log);
         host.Scene!.Find("a")!.GetComponent<Recorder>()!.Enabled = true;
@@ -201,7 +202,7 @@ public class LifecycleTests
     [Fact]
     public void Only_real_entry_points_are_called()
     {
-        var host = Game.With(s => s.Object("a").Add<Misnamed>());
+        var host = TestGame.With(s => s.Object("a").Add<Misnamed>());
         var c = host.Scene!.Find("a")!.GetComponent<Misnamed>()!;
         host.Scene.Find("a")!.DeliverTriggerEnter(host.Scene.Find("a")!);
         host.Run(3);

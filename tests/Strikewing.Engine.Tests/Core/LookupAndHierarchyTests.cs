@@ -1,6 +1,7 @@
 using System.Numerics;
 using Strikewing.Engine.Maths;
 using Strikewing.Engine.SceneGraph;
+using Strikewing.TestKit;
 
 namespace Strikewing.Engine.Tests.Core;
 
@@ -9,7 +10,7 @@ public class LookupAndHierarchyTests
     [Fact]
     public void Lookups_find_active_objects_in_hierarchy_order()
     {
-        var host = Game.With(s =>
+        var host = TestGame.With(s =>
         {
             var root = s.Object("root");
             var a = root.Child("a", tag: "Enemy");
@@ -37,7 +38,7 @@ public class LookupAndHierarchyTests
     [Fact]
     public void Parenting_keeps_or_resets_the_world_pose()
     {
-        var host = Game.With(s =>
+        var host = TestGame.With(s =>
         {
             s.Object("parent", position: new Vector3(10, 0, 0), rotation: MathUtil.Euler(0, 90, 0));
             s.Object("child", position: new Vector3(0, 0, 5));
@@ -57,7 +58,7 @@ public class LookupAndHierarchyTests
     [Fact]
     public void Local_point_is_the_inverse_of_the_world_point()
     {
-        var host = Game.With(s => s.Object("o", position: new Vector3(1, 2, 3), rotation: MathUtil.Euler(30, 40, 50)));
+        var host = TestGame.With(s => s.Object("o", position: new Vector3(1, 2, 3), rotation: MathUtil.Euler(30, 40, 50)));
         var t = host.Scene!.Find("o")!.Transform;
         var world = new Vector3(-4, 7, 11);
         AssertClose(world, t.TransformPoint(t.InverseTransformPoint(world)));
@@ -67,7 +68,7 @@ public class LookupAndHierarchyTests
     [Fact]
     public void World_and_local_points_follow_position_rotation_and_scale_and_reparenting_keeps_the_pose()
     {
-        var host = Game.With(s =>
+        var host = TestGame.With(s =>
         {
             var parent = s.Object("parent", position: new Vector3(10, 0, 0), rotation: MathUtil.Euler(0, 90, 0));
             parent.Transform.LocalScale = new Vector3(2, 3, 4);

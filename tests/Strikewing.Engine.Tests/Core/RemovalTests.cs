@@ -1,5 +1,6 @@
 using System.Numerics;
 using Strikewing.Engine.SceneGraph;
+using Strikewing.TestKit;
 
 namespace Strikewing.Engine.Tests.Core;
 
@@ -14,7 +15,7 @@ public class RemovalTests
     [Fact]
     public void A_removed_childs_disable_hook_still_sees_its_world_position()
     {
-        var host = Game.With(s =>
+        var host = TestGame.With(s =>
         {
             var parent = s.Object("parent", position: new Vector3(10, 0, 0));
             parent.Child("child", new Vector3(1, 0, 0)).Add<PoseOnDisable>();
@@ -36,7 +37,7 @@ public class RemovalTests
     public void An_object_destroyed_by_a_removed_components_disable_hook_goes_in_the_same_frame()
     {
         var log = new EventLog();
-        var host = Game.With(s =>
+        var host = TestGame.With(s =>
         {
             var victim = s.Object("victim");
             victim.Add<Recorder>(r => { r.Log = log; r.Label = "v"; });
@@ -60,7 +61,7 @@ public class RemovalTests
     public void Parent_and_child_queued_separately_are_each_disabled_once(bool childFirst)
     {
         var log = new EventLog();
-        var host = Game.With(s =>
+        var host = TestGame.With(s =>
         {
             var parent = s.Object("parent");
             parent.Add<Recorder>(r => { r.Log = log; r.Label = "p"; });
@@ -84,7 +85,7 @@ public class RemovalTests
     [Fact]
     public void Reparenting_through_a_stale_reference_does_nothing()
     {
-        var host = Game.With(s =>
+        var host = TestGame.With(s =>
         {
             s.Object("gone").Child("gone child");
             s.Object("live");

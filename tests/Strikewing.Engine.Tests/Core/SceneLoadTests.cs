@@ -97,15 +97,80 @@ public class SceneLoadTests
         Assert.Contains("nowhere", output.ToString());
     }
 
-    [Fact]
-    public void Bad_scene_data_is_reported_and_what_was_built_stays()
+    /// <summary>A component that cannot work without its target; the scene must set it.</summary>
+    public sealed class Follower : Component
+    {
+        [Required] public SceneObject Target = null!;
+        public SceneObject? Optional;
+        public int Frames;
+        protected internal override void OnFrame() => Frames++;
+    }
+
+    public static TheoryData<string, string> RefusedScenes => new()
+    {
+        { "builder throws", "scene \"bad\" refused: its builder failed: jet 3: bad speed -1" },
+        { "object unwired", "scene \"bad\" refused: object \"Rig/Camera\", component Follower, field Target: a required reference is not set" },
+        { "template unwired", "scene \"bad\" refused: object \"Round\", component Follower, field Target: a required reference is not set" },
+    };
+
+    private static void BuildBad(Scene s, string fault)
+    {
+        s.Object("built");
+        switch (fault)
+        {
+            case "builder throws": throw new ArgumentException("jet 3: bad speed -1");
+            case "object unwired": s.Object("Rig").Child("Camera").Add<Follower>(); break;
+            case "template unwired": s.CreateTemplate("Round").Add<Follower>(); break;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(RefusedScenes))]
+    public void A_first_scene_that_cannot_be_built_or_is_unwired_is_refused_with_one_message(string fault, string message)
     {
         var output = new StringWriter();
         var host = new HeadlessHost(new Platform(faults: new FaultReporter(output)));
-        host.Platform.Scenes.Register("broken", s => { s.Object("built"); throw new ArgumentException("jet 3: bad speed -1"); });
-        host.Load("broken");
+        host.Platform.Scenes.Register("bad", s => BuildBad(s, fault));
+        var e = Assert.Throws<SceneRefusedException>(() => host.Load("bad"));
+        Assert.Equal(message, e.Message);
+        Assert.Null(host.Scene);
+        // The host says it; the fault log stays clean so the player sees one line, not two.
+        Assert.Equal("", output.ToString());
+    }
+
+    [Theory]
+    [MemberData(nameof(RefusedScenes))]
+    public void A_later_scene_that_is_refused_leaves_the_current_scene_running(string fault, string message)
+    {
+        var output = new StringWriter();
+        var host = new HeadlessHost(new Platform(faults: new FaultReporter(output)));
+        host.Platform.Scenes.Register("good", s =>
+        {
+            var target = s.Object("Target");
+            s.Object("Rig").Child("Camera").Add<Follower>(f => f.Target = target);
+        });
+        host.Platform.Scenes.Register("bad", s => BuildBad(s, fault));
+        host.Load("good");
+        host.Run(2);
+        host.Platform.Scenes.Load("bad");
+        host.Run(3);
+        Assert.Equal("good", host.Scene!.Name);
+        Assert.Null(host.Scene.Find("built"));
+        Assert.Equal(5, host.Scene.Find("Camera")!.GetComponent<Follower>()!.Frames);
+        Assert.Equal($"fault: {message}" + Environment.NewLine, output.ToString());
+    }
+
+    [Fact]
+    public void Optional_references_may_stay_empty()
+    {
+        var host = new HeadlessHost(new Platform(faults: new FaultReporter(TextWriter.Null)));
+        host.Platform.Scenes.Register("ok", s =>
+        {
+            var target = s.Object("Target");
+            s.Object("Camera").Add<Follower>(f => f.Target = target);
+        });
+        host.Load("ok");
         host.Run(1);
-        Assert.NotNull(host.Scene!.Find("built"));
-        Assert.Contains("jet 3: bad speed -1", output.ToString());
+        Assert.Equal(1, host.Scene!.Find("Camera")!.GetComponent<Follower>()!.Frames);
     }
 }

@@ -1,4 +1,5 @@
 using Strikewing.Engine.SceneGraph;
+using Strikewing.TestKit;
 
 namespace Strikewing.Engine.Tests.Core;
 
@@ -13,7 +14,7 @@ public class TimeTests
     [Fact]
     public void Time_scale_zero_stops_every_clock_and_every_physics_step()
     {
-        var host = Game.With(s => s.Object("a").Add<Counter>());
+        var host = TestGame.With(s => s.Object("a").Add<Counter>());
         var c = host.Scene!.Find("a")!.GetComponent<Counter>()!;
         host.Run(60);
         Assert.Equal(50, c.PhysicsSteps);
@@ -30,7 +31,7 @@ public class TimeTests
     [Fact]
     public void A_long_frame_runs_a_bounded_number_of_steps()
     {
-        var host = Game.With(s => s.Object("a").Add<Counter>());
+        var host = TestGame.With(s => s.Object("a").Add<Counter>());
         var c = host.Scene!.Find("a")!.GetComponent<Counter>()!;
         host.FrameTime = 5f;
         host.Run(1);
@@ -45,7 +46,7 @@ public class TimeTests
     [InlineData(2f, 60, 100)]
     public void Scaled_time_drives_the_physics_rate(float scale, int frames, int steps)
     {
-        var host = Game.With(s => s.Object("a").Add<Counter>());
+        var host = TestGame.With(s => s.Object("a").Add<Counter>());
         host.Platform.Time.TimeScale = scale;
         host.Run(frames);
         Assert.Equal(steps, host.Scene!.Find("a")!.GetComponent<Counter>()!.PhysicsSteps);

@@ -122,4 +122,47 @@ public class CameraTests
         Camera.AllEnabled(world.Scene, list);
         Assert.Equal([b, a, c], list);
     }
+
+    public static TheoryData<string, float[], bool, bool> Coverings => new()
+    {
+        // what, the later camera's viewport (x, y, width, height), whether it clears only depth, earlier one drawn
+        { "a full-screen clearing camera hides it", [0f, 0f, 1f, 1f], false, false },
+        { "a clearing camera larger than the screen hides it", [-0.2f, -0.1f, 1.5f, 1.3f], false, false },
+        { "a picture-in-picture leaves the rest in view", [0.6f, 0.6f, 0.4f, 0.4f], false, true },
+        { "a top half leaves the bottom half in view", [0f, 0.5f, 1f, 0.5f], false, true },
+        { "an overlay clearing only depth draws on top of it", [0f, 0f, 1f, 1f], true, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Coverings))]
+    public void A_camera_is_drawn_unless_a_later_camera_clears_over_its_whole_viewport(string what, float[] rect, bool depthOnly, bool drawn)
+    {
+        Camera under = null!, over = null!;
+        var world = new MediaWorld(s =>
+        {
+            under = s.Object("Under").Add<Camera>(k => k.Depth = -1);
+            over = s.Object("Over").Add<Camera>(k => { k.Viewport = new Rect(rect[0], rect[1], rect[2], rect[3]); k.ClearDepthOnly = depthOnly; });
+        });
+        var seen = new List<Camera>();
+        Camera.AllSeen(world.Scene, seen);
+        Assert.True(drawn == seen.Contains(under), what);
+        Assert.Same(over, seen[^1]);
+    }
+
+    [Fact]
+    public void A_small_camera_is_hidden_by_a_later_clearing_camera_around_it_but_not_by_an_earlier_one()
+    {
+        Camera mirror = null!, main = null!;
+        var world = new MediaWorld(s =>
+        {
+            mirror = s.Object("Mirror").Add<Camera>(k => { k.Depth = 1; k.Viewport = new Rect(0.7f, 0.7f, 0.3f, 0.3f); });
+            main = s.Object("Main").Add<Camera>();
+        });
+        var seen = new List<Camera>();
+        Camera.AllSeen(world.Scene, seen);
+        Assert.Equal([main, mirror], seen);
+        mirror.Depth = -1;   // now drawn first, and main clears over it
+        Camera.AllSeen(world.Scene, seen);
+        Assert.Equal([main], seen);
+    }
 }

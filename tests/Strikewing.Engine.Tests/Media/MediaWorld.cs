@@ -1,6 +1,7 @@
 using Strikewing.Engine.InputLayer;
 using Strikewing.Engine.Hosting;
 using Strikewing.Engine.SceneGraph;
+using Strikewing.TestKit;
 
 namespace Strikewing.Engine.Tests.Media;
 
@@ -11,7 +12,7 @@ internal sealed class MediaWorld
 
     public MediaWorld(Action<Scene> build, IInputSource? input = null, float frameTime = Frame)
     {
-        Host = new HeadlessHost(s => s.Register("media", build), input: input, frameTime: frameTime);
+        Host = TestGame.Host(s => s.Register("media", build), input: input, frameTime: frameTime);
         Scene = Host.Load("media");
     }
 

@@ -1,6 +1,7 @@
 using Strikewing.Engine.Audio;
 using Strikewing.Engine.Hosting;
 using Strikewing.Engine.SceneGraph;
+using Strikewing.TestKit;
 
 namespace Strikewing.Engine.Tests.Media;
 
@@ -11,7 +12,7 @@ public class SteadyStateTests
     [Fact]
     public void Loading_another_scene_silences_every_voice()
     {
-        var host = new HeadlessHost(s =>
+        var host = TestGame.Host(s =>
         {
             s.Register("a", sc =>
             {

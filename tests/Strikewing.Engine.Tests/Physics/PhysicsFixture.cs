@@ -1,6 +1,7 @@
 using Strikewing.Engine.Physics;
 using Strikewing.Engine.Hosting;
 using Strikewing.Engine.SceneGraph;
+using Strikewing.TestKit;
 
 namespace Strikewing.Engine.Tests.Physics;
 
@@ -9,7 +10,7 @@ internal sealed class PhysicsFixture
 {
     public PhysicsFixture(Action<Scene> build, int seed = 1)
     {
-        Host = new HeadlessHost(s => s.Register("physics", build), seed: seed, frameTime: 0.02f);
+        Host = TestGame.Host(s => s.Register("physics", build), seed: seed, frameTime: 0.02f);
         Scene = Host.Load("physics");
     }
 

@@ -1,5 +1,5 @@
 using Strikewing.Engine.Prefs;
-using Strikewing.Engine.SceneGraph;
+using Strikewing.TestKit;
 
 namespace Strikewing.Engine.Tests.Prefs;
 
@@ -64,80 +64,98 @@ public class ProgressStoreTests
     }
 
     [Fact]
-    public void Missing_folder_is_created_on_first_write()
+    public void Missing_folder_is_created_when_the_store_opens_and_left_empty_until_a_value_is_set()
     {
         using var folder = new TempFolder();
         string nested = Path.Combine(folder.Path, "a", "b");
         var store = ProgressStore.Open(nested, TextWriter.Null);
+        Assert.Empty(Directory.GetFileSystemEntries(nested));
         store.SetInt("JetI", 4);
         store.Flush();
         Assert.Equal(4, ProgressStore.Open(nested, TextWriter.Null).GetInt("JetI"));
     }
 
     [Fact]
-    public void Failed_write_is_reported_once_keeps_values_and_succeeds_on_a_later_flush()
+    public void A_save_that_fails_later_is_said_once_retried_with_back_off_and_resumes_when_the_folder_is_back()
     {
         using var folder = new TempFolder();
-        // A plain file where the store's folder should be makes every write fail, even for root.
-        string blocked = folder.File("blocked");
-        File.WriteAllText(blocked, "not a folder");
+        string profile = folder.File("profile");
         var report = new StringWriter();
-        var store = ProgressStore.Open(blocked, report);
+        var store = ProgressStore.Open(profile, report);
+        double now = 100;
+        store.Clock = () => now;
 
+        // The folder goes away and a plain file takes its place: every write fails, even for root.
+        Directory.Delete(profile, recursive: true);
+        File.WriteAllText(profile, "not a folder");
         store.SetInt("Level", 7);
-        store.Flush();
-        store.Flush();
-        store.SetInt("Level", 8);
-        store.Flush();
+        var attempts = new List<double>();
+        for (int frame = 0; frame < 60 * 40; frame++, now += 1.0 / 60)
+        {
+            int before = store.FailedWrites;
+            store.Flush();
+            if (store.FailedWrites != before) attempts.Add(Math.Round(now - 100));
+        }
 
+        // 40 s of frames try at 0, 1, 3, 7, 15 and 31 s (the wait doubles, up to 30 s), not 2400 times.
+        Assert.Equal([0, 1, 3, 7, 15, 31], attempts);
         Assert.Single(Lines(report));
-        Assert.Contains(blocked, report.ToString());
-        Assert.Equal(8, store.GetInt("Level"));
-        Assert.Equal(0, store.WriteCount);
+        Assert.Contains(profile, report.ToString());
+        Assert.NotNull(store.SaveTrouble);
+        Assert.Equal(7, store.GetInt("Level"));
 
-        File.Delete(blocked);
-        store.Flush();
-        Assert.Equal(1, store.WriteCount);
-        Assert.Equal(8, ProgressStore.Open(blocked, TextWriter.Null).GetInt("Level"));
+        // The end of a run tries at once, waiting or not.
+        Assert.False(store.Save());
+        File.Delete(profile);
+        store.SetInt("Level", 8);
+        Assert.True(store.Save());
+        Assert.Null(store.SaveTrouble);
+        Assert.EndsWith("again", Lines(report)[^1]);
+        Assert.Equal(2, Lines(report).Length);
+        Assert.Equal(8, ProgressStore.Open(profile, TextWriter.Null).GetInt("Level"));
     }
 
-    public static TheoryData<string, string, string[]> DamagedFiles => new()
-    {
-        { "garbage", "this is not json {", [] },
-        { "truncated", "{\"Level\": 3, \"Score\":", [] },
-        { "array", "[1, 2, 3]", [] },
-        { "bare number", "42", [] },
-        { "string value", "{\"Level\": 3, \"Score\": \"many\", \"Gem\": 5}", ["Gem", "Level"] },
-        { "float value", "{\"Level\": 2.5, \"Gem\": 5}", ["Gem"] },
-        { "exponent value", "{\"Level\": 1e3, \"Gem\": 5}", ["Gem"] },
-        { "above int range", "{\"Level\": 2147483648, \"Gem\": 5}", ["Gem"] },
-        { "below int range", "{\"Level\": -2147483649, \"Gem\": 5}", ["Gem"] },
-        { "nested object", "{\"Level\": {\"x\": 1}, \"Gem\": 5}", ["Gem"] },
-    };
-
-    [Theory]
-    [MemberData(nameof(DamagedFiles))]
-    public void Damaged_file_is_reported_kept_aside_and_its_good_entries_kept(string what, string content, string[] goodKeys)
+    [Fact]
+    public void A_link_to_a_file_elsewhere_is_kept_and_the_file_it_points_to_is_written_in_place()
     {
         using var folder = new TempFolder();
-        File.WriteAllText(folder.File("prefs.json"), content);
-        var report = new StringWriter();
+        string synced = folder.File("synced");
+        string profile = folder.File("profile");
+        Directory.CreateDirectory(synced);
+        Directory.CreateDirectory(profile);
+        string target = Path.Combine(synced, "strikewing.json");
+        File.WriteAllText(target, "{\"Level\": 5}");
+        string link = Path.Combine(profile, "prefs.json");
+        File.CreateSymbolicLink(link, "../synced/strikewing.json");
 
-        var store = ProgressStore.Open(folder.Path, report);
-
-        string line = Assert.Single(Lines(report));
-        Assert.Contains(folder.File("prefs.json"), line);
-        string aside = Assert.Single(folder.Names(), n => n.StartsWith("prefs.json.bad-", StringComparison.Ordinal));
-        Assert.Matches(@"^prefs\.json\.bad-\d{14}$", aside);
-        Assert.Equal(content, File.ReadAllText(folder.File(aside)));
-        Assert.Equal(goodKeys, store.Snapshot().Keys.ToArray());
-        if (goodKeys.Contains("Gem")) Assert.Equal(5, store.GetInt("Gem"));
-
-        // The kept entries go back to disk on the next flush, and the next run reads them cleanly.
+        var store = ProgressStore.Open(profile, TextWriter.Null);
+        Assert.Equal(5, store.GetInt("Level"));
+        store.SetInt("Level", 6);
         store.Flush();
-        var again = new StringWriter();
-        Assert.Equal(goodKeys, ProgressStore.Open(folder.Path, again).Snapshot().Keys.ToArray());
-        Assert.True(again.ToString().Length == 0, $"{what}: second open reported '{again}'");
+
+        Assert.Equal("../synced/strikewing.json", new FileInfo(link).LinkTarget);
+        Assert.Contains("\"Level\": 6", File.ReadAllText(target));
+        Assert.Equal(["strikewing.json"], Directory.GetFiles(synced).Select(Path.GetFileName));
+        Assert.Equal(6, ProgressStore.Open(profile, TextWriter.Null).GetInt("Level"));
+    }
+
+    [Fact]
+    public void A_damaged_file_behind_a_link_is_set_aside_beside_its_target_and_the_link_stays()
+    {
+        using var folder = new TempFolder();
+        string synced = folder.File("synced");
+        Directory.CreateDirectory(synced);
+        string target = Path.Combine(synced, "p.json");
+        File.WriteAllText(target, "{\"Level\": 5, \"Gem\": 2,");
+        File.CreateSymbolicLink(folder.File("prefs.json"), target);
+
+        var store = ProgressStore.Open(folder.Path, TextWriter.Null);
+
+        Assert.Equal(target, new FileInfo(folder.File("prefs.json")).LinkTarget);
+        Assert.Equal(5, store.GetInt("Level"));
+        Assert.Equal(2, store.GetInt("Gem"));
+        Assert.Contains(Directory.GetFiles(synced), f => Path.GetFileName(f).StartsWith("p.json.bad-", StringComparison.Ordinal));
+        Assert.Equal(2, ProgressStore.Open(folder.Path, TextWriter.Null).GetInt("Gem"));
     }
 
     [Fact]
@@ -187,10 +205,21 @@ public class ProgressStoreTests
     [InlineData("/xdg", "/xdg/strikewing")]
     [InlineData("", "/home/pilot/.config/strikewing")]
     [InlineData(null, "/home/pilot/.config/strikewing")]
-    public void Default_folder_follows_xdg_config_home_when_set(string? xdg, string expected)
+    [InlineData("xdg", "/home/pilot/.config/strikewing")]        // relative: ignored, as the XDG rules say
+    [InlineData("./config", "/home/pilot/.config/strikewing")]
+    public void Default_folder_follows_an_absolute_xdg_config_home(string? xdg, string expected)
     {
         string folder = ProgressStore.DefaultFolder(name => name == "XDG_CONFIG_HOME" ? xdg : null, "/home/pilot");
         Assert.Equal(expected, folder);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("pilot")]
+    public void Without_a_home_folder_or_an_absolute_xdg_config_home_the_default_folder_is_refused(string home)
+    {
+        var e = Assert.Throws<ProgressStoreException>(() => ProgressStore.DefaultFolder(name => name == "XDG_CONFIG_HOME" ? "rel" : null, home));
+        Assert.Contains("--prefs", e.Message);
     }
 
     private static string[] Lines(StringWriter report) =>

@@ -5,6 +5,7 @@ using Strikewing.Engine.InputLayer;
 using Strikewing.Engine.Physics;
 using Strikewing.Engine.Prefs;
 using Strikewing.Game.Flight;
+using Strikewing.TestKit;
 
 namespace Strikewing.Game.Tests.Flight;
 
@@ -27,7 +28,7 @@ internal sealed class FlightRig
                      Action<Scene, SceneObject>? build = null, ProgressStore? prefs = null,
                      Quaternion? rotation = null, Vector3? position = null)
     {
-        Host = new HeadlessHost(scenes => scenes.Register("test", scene =>
+        Host = TestGame.Host(scenes => scenes.Register("test", scene =>
         {
             Jet = scene.Object("Jet", position: position ?? new Vector3(0, 500, 0), rotation: rotation, tag: "Player");
             if (withBody) Body = Jet.Add<Rigidbody>(b => b.UseGravity = false);

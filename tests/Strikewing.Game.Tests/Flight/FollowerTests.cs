@@ -2,6 +2,7 @@ using System.Numerics;
 using Strikewing.Engine.Hosting;
 using Strikewing.Engine.SceneGraph;
 using Strikewing.Game.Flight;
+using Strikewing.TestKit;
 
 namespace Strikewing.Game.Tests.Flight;
 
@@ -11,7 +12,7 @@ public class FollowerTests
     public void Camera_sway_on_a_parent_without_a_body_keeps_a_constant_small_offset()
     {
         SceneObject cam = null!;
-        var host = new HeadlessHost(scenes => scenes.Register("test", scene =>
+        var host = TestGame.Host(scenes => scenes.Register("test", scene =>
         {
             var parent = scene.Object("Jet", position: new Vector3(0, 100, 0));
             cam = parent.Child("Cockpit", new Vector3(0, 1, 2));
@@ -33,7 +34,7 @@ public class FollowerTests
     public void Camera_sway_frequency_follows_the_parents_speed()
     {
         SceneObject cam = null!;
-        var host = new HeadlessHost(scenes => scenes.Register("test", scene =>
+        var host = TestGame.Host(scenes => scenes.Register("test", scene =>
         {
             var parent = scene.Object("Jet");
             parent.Add<Engine.Physics.Rigidbody>(b => { b.UseGravity = false; b.Velocity = new Vector3(0, 0, 120); });
@@ -52,7 +53,7 @@ public class FollowerTests
     public void Followers_keep_their_own_height_over_the_followed_object()
     {
         SceneObject radar = null!, scenery = null!, fighter = null!;
-        var host = new HeadlessHost(scenes => scenes.Register("test", scene =>
+        var host = TestGame.Host(scenes => scenes.Register("test", scene =>
         {
             fighter = scene.Object("Fighter", position: new Vector3(10, 200, 20));
             radar = scene.Object("Radar", position: new Vector3(0, 900, 0));

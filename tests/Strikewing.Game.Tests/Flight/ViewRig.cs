@@ -6,6 +6,7 @@ using Strikewing.Engine.InputLayer;
 using Strikewing.Engine.Prefs;
 using Strikewing.Engine.Rendering;
 using Strikewing.Game.Flight;
+using Strikewing.TestKit;
 
 namespace Strikewing.Game.Tests.Flight;
 
@@ -21,7 +22,7 @@ internal sealed class ViewRig
     public ViewRig(int extraViews = 0, ProgressStore? prefs = null, bool targetSet = true, bool playerJet = false,
                    Action<SceneObject>? fitJet = null, IInputSource? input = null)
     {
-        Host = new HeadlessHost(scenes => scenes.Register("test", scene =>
+        Host = TestGame.Host(scenes => scenes.Register("test", scene =>
         {
             Jet = scene.Object("Fighter(Clone)", position: new Vector3(100, 300, 50), tag: "Player");
             if (playerJet) Jet.Add<PlayerController>();

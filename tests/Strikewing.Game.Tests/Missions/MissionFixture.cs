@@ -5,6 +5,7 @@ using Strikewing.Engine.SceneGraph;
 using Strikewing.Engine.UI;
 using Strikewing.Game.Flight;
 using Strikewing.Game.Missions;
+using Strikewing.TestKit;
 
 namespace Strikewing.Game.Tests.Missions;
 
@@ -34,7 +35,7 @@ internal sealed class MissionFixture
     public MissionFixture(Dictionary<string, int>? stored = null, Action<Scene>? customise = null)
     {
         Customise = customise;
-        Host = new HeadlessHost(scenes => scenes.Register("001", Build));
+        Host = TestGame.Host(scenes => scenes.Register("001", Build));
         foreach (var (key, value) in stored ?? new()) Host.Platform.Prefs.SetInt(key, value);
         Host.Load("001");
         if (Host.Platform.Faults.TotalFaults > 0)

@@ -2,6 +2,7 @@ using Strikewing.Engine.Hosting;
 using Strikewing.Engine.SceneGraph;
 using Strikewing.Engine.UI;
 using Strikewing.Game.Missions;
+using Strikewing.TestKit;
 
 namespace Strikewing.Game.Tests.Missions;
 
@@ -19,10 +20,16 @@ public class TrackerTests
 
         public Rig(int mission = 7, int maxEnemy = 3, int kind = 0, float frameTime = 0.25f)
         {
-            Host = new HeadlessHost(scenes => scenes.Register("t", s =>
+            Host = TestGame.Host(scenes => scenes.Register("t", s =>
             {
                 // The controller sits on a switched-off holder: the tracker only needs its mission number.
-                Controller = s.Object("controller", active: false).Add<levels>(l => l.level = mission);
+                Controller = s.Object("controller", active: false).Add<levels>(l =>
+                {
+                    l.level = mission;
+                    // Never woken here, but a scene goes live only with the controller's wiring complete.
+                    l.JetCam = l.FirstCam = l.a = l.adss = s.CreateTemplate("unused");
+                    l.ScoreT = l.GemT = s.CreateTemplate("unused label").Add<Text>();
+                });
                 Bc = s.Object("bc", active: false);
                 YouWin = s.Object("YouWin", active: false);
                 Hhh = s.Object("hhh", active: false);
@@ -86,17 +93,16 @@ public class TrackerTests
     }
 
     [Fact]
-    public void Passing_the_kill_count_without_meeting_it_never_wins_and_the_clock_runs_on()
+    public void A_double_kill_that_jumps_past_the_kill_count_still_wins_once()
     {
         var r = new Rig(maxEnemy: 3, frameTime: 0.5f);
         r.Tracker.DeadEnemy = 2;
         r.Host.Run(1);
-        r.Tracker.DeadEnemy = 4; // two kills between frames
-        r.Host.Run(40);
-        Assert.Equal(0, r.Tracker.kep);
-        Assert.Null(r.StoredLevel);
-        Assert.False(r.Bc.ActiveSelf);
-        Assert.Equal(20, r.Tracker.TimeAsl);
+        r.Tracker.DeadEnemy = 4; // one blast, two jets, between frames
+        r.Host.Run(41);
+        Assert.Equal((2, 8, 8), (r.Tracker.kep, r.Controller.level, r.StoredLevel));
+        Assert.True(r.Bc.ActiveSelf);
+        Assert.Equal(0, r.Tracker.TimeAsl);
     }
 
     [Fact]
@@ -151,17 +157,21 @@ public class TrackerTests
     {
         { 1, new[] { 3 }, new[] { false, false, false, false, false } },
         { 1, new[] { 4 }, new[] { true, false, false, false, false } },
-        { 1, new[] { 8 }, new[] { false, false, false, false, false } },
+        { 1, new[] { 8 }, new[] { true, false, false, false, false } },
         { 2, new[] { 4 }, new[] { true, false, false, false, false } },
-        { 2, new[] { 5, 6, 7 }, new[] { false, false, false, false, false } },
+        { 2, new[] { 3 }, new[] { false, false, false, false, false } },
+        { 2, new[] { 5, 6, 7 }, new[] { true, false, false, false, false } },
         { 2, new[] { 4, 5, 6, 7, 8 }, new[] { true, true, false, false, false } },
-        { 2, new[] { 8 }, new[] { false, true, false, false, false } },
+        { 2, new[] { 7 }, new[] { true, false, false, false, false } },
+        { 2, new[] { 8 }, new[] { true, true, false, false, false } },
         { 6, new[] { 4, 7 }, new[] { true, true, false, false, false } },
-        { 6, new[] { 8 }, new[] { false, false, false, false, false } },
+        { 6, new[] { 6 }, new[] { true, false, false, false, false } },
+        { 6, new[] { 8 }, new[] { true, true, false, false, false } },
         { 3, new[] { 4, 7, 8 }, new[] { false, false, false, false, false } },
         { 0, new[] { 4, 7, 8 }, new[] { false, false, false, false, false } },
-        // Skipping a count in one frame skips its group.
-        { 1, new[] { 3, 5 }, new[] { false, false, false, false, false } },
+        // A double kill that jumps over a step still calls its group in (mission 20: 7 -> 9).
+        { 1, new[] { 3, 5 }, new[] { true, false, false, false, false } },
+        { 2, new[] { 7, 9 }, new[] { true, true, false, false, false } },
     };
 
     [Theory]

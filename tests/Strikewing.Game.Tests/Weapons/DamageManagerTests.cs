@@ -27,7 +27,8 @@ public class DamageManagerTests
         t.Host = WeaponsFixture.Load(scene =>
         {
             t.Player = scene.Object("Fighter(Clone)", tag: "Player");
-            if (withTracker) t.Tracker = t.Player.Add<AIenem>();
+            // A kill count the test never reaches, so the tracker only counts (with 0 it would "win" at once).
+            if (withTracker) t.Tracker = t.Player.Add<AIenem>(a => a.MaxEnemy = 99);
             var wreck = scene.CreateTemplate("Wreck");
             wreck.Add<Rigidbody>();
             var target = scene.Object("Bandit", tag: "Enemy");

@@ -80,8 +80,10 @@ public class LockOnTests
         SceneObject player = null!;
         var (host, rack) = Rack((scene, l) =>
         {
-            scene.Find("Jet")!.Tag = "Untagged";
-            scene.Find("Jet")!.GetComponent<WeaponController>()!.TargetTag = new[] { "Enemy", "Player" };
+            // The scene is not live yet, so the jet is reached through the rack, not looked up by name.
+            var jet = l.Transform.Parent!.GameObject;
+            jet.Tag = "Untagged";
+            jet.GetComponent<WeaponController>()!.TargetTag = new[] { "Enemy", "Player" };
             scene.Object("Bandit", position: new Vector3(0, 0, 100), tag: "Enemy");
             player = scene.Object("Wingman", position: new Vector3(0, 0, 150), tag: "Player");
         });

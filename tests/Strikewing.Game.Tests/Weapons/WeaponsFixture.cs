@@ -2,6 +2,7 @@ using System.Numerics;
 using Strikewing.Engine.Hosting;
 using Strikewing.Engine.SceneGraph;
 using Strikewing.Engine.Prefs;
+using Strikewing.TestKit;
 
 namespace Strikewing.Game.Tests.Weapons;
 
@@ -12,7 +13,7 @@ internal static class WeaponsFixture
 
     public static HeadlessHost Load(Action<Scene> build, ProgressStore? prefs = null, int seed = 1)
     {
-        var host = new HeadlessHost(scenes => scenes.Register("fixture", build), prefs, seed);
+        var host = TestGame.Host(scenes => scenes.Register("fixture", build), prefs, seed);
         host.Load("fixture");
         return host;
     }

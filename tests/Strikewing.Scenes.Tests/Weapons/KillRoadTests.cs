@@ -6,6 +6,7 @@ using Strikewing.Engine.Physics;
 using Strikewing.Game.Missions;
 using Strikewing.Game.Weapons;
 using Strikewing.Scenes.Mission;
+using Strikewing.TestKit;
 
 namespace Strikewing.Scenes.Tests.Weapons;
 
@@ -21,7 +22,7 @@ public class KillRoadTests
     {
         SceneObject player = null!;
         var enemies = new List<SceneObject>();
-        var host = new HeadlessHost(scenes => scenes.Register("battle", scene =>
+        var host = TestGame.Host(scenes => scenes.Register("battle", scene =>
         {
             var fighter = scene.CreateTemplate("Fighter");
             FlightFitting.FitPlayerJet(scene, fighter, 0);

@@ -5,6 +5,7 @@ using Strikewing.Engine.InputLayer;
 using Strikewing.Engine.Prefs;
 using Strikewing.Game.Missions;
 using Strikewing.Game.Weapons;
+using Strikewing.TestKit;
 
 namespace Strikewing.Scenes.Tests.Weapons;
 
@@ -16,7 +17,7 @@ public class MissionKillTests
     {
         var prefs = ProgressStore.InMemory();
         prefs.SetInt("Level", level);
-        var host = new HeadlessHost(GameScenes.Register, prefs, input: input);
+        var host = TestGame.Host(GameScenes.Register, prefs, input: input);
         var scene = host.Load("001");
         var player = scene.Find("Fighter(Clone)")!;
         var tracker = player.GetComponent<AIenem>()!;

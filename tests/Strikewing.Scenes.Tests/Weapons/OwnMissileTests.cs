@@ -4,6 +4,7 @@ using Strikewing.Engine.SceneGraph;
 using Strikewing.Engine.Physics;
 using Strikewing.Game.Weapons;
 using Strikewing.Scenes.Mission;
+using Strikewing.TestKit;
 
 namespace Strikewing.Scenes.Tests.Weapons;
 
@@ -27,7 +28,7 @@ public class OwnMissileTests
         var r = new Range();
         float firstMissile = 1.2f;
         int fired = 0;
-        var host = new HeadlessHost(scenes => scenes.Register("range", scene =>
+        var host = TestGame.Host(scenes => scenes.Register("range", scene =>
         {
             var template = scene.CreateTemplate("Fighter");
             Airframe(template);

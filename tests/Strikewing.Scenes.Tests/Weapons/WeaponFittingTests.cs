@@ -3,6 +3,7 @@ using Strikewing.Engine.Hosting;
 using Strikewing.Engine.SceneGraph;
 using Strikewing.Game.Weapons;
 using Strikewing.Scenes.Mission;
+using Strikewing.TestKit;
 
 namespace Strikewing.Scenes.Tests.Weapons;
 
@@ -13,7 +14,7 @@ public class WeaponFittingTests
     {
         SceneObject player = null!, enemy = null!;
         int templates = 0;
-        var host = new HeadlessHost(scenes => scenes.Register("fit", scene =>
+        var host = TestGame.Host(scenes => scenes.Register("fit", scene =>
         {
             var a = scene.CreateTemplate("Jet A");
             var b = scene.CreateTemplate("Jet B");
@@ -53,7 +54,7 @@ public class WeaponFittingTests
     [Fact]
     public void Missiles_outrun_the_fastest_jets()
     {
-        var host = new HeadlessHost(scenes => scenes.Register("fit", scene =>
+        var host = TestGame.Host(scenes => scenes.Register("fit", scene =>
         {
             WeaponFitting.FitPlayerJet(scene, scene.CreateTemplate("Jet"), 0);
             WeaponFitting.FitEnemyJet(scene, scene.CreateTemplate("Bandit"), 1);

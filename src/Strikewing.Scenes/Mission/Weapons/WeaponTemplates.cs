@@ -29,15 +29,26 @@ internal static class WeaponTemplates
         return t;
     }
 
+    /// <summary>
+    /// A template of short-lived copies that the engine keeps and reuses (rounds, sparks, flashes, casings,
+    /// blasts, wrecks, debris): firing and dying then make no garbage. Nothing keeps a reference to such a copy
+    /// once it is gone. A missile is not one: its smoke trail stays behind it to fade.
+    /// </summary>
+    private static SceneObject Pooled(Scene scene, string name, Action<SceneObject> build) => Get(scene, name, t =>
+    {
+        t.PoolCopies = true;
+        build(t);
+    });
+
     /// <summary>A cannon round: a long bright tracer flying straight at 1200 u/s for 2 s.</summary>
-    public static SceneObject Bullet(Scene scene) => Get(scene, "Bullet", t =>
+    public static SceneObject Bullet(Scene scene) => Pooled(scene, "Bullet", t =>
     {
         t.Tag = BulletTag;
         t.Add<MeshRenderer>(r => { r.Mesh = Meshes.Box(new Vector3(0.5f, 0.5f, 20f)); r.Material = WeaponAssets.Glow(new Color(1f, 0.95f, 0.55f), "Tracer"); });
         t.Add<Rigidbody>(b => { b.UseGravity = false; b.Mass = 0.05f; b.SweptCollision = true; });
         t.Add<SphereCollider>(c => c.Radius = 0.4f);
         t.Add<MoverBullet>(m => { m.Lifetime = 2; m.Speed = 1200f; m.SpeedMax = 1200f; });
-        t.Add<Damage>(d => { d.Damage = 10; d.Effect = BulletHit(scene); d.LifeTimeEffect = 2.0f; });
+        t.Add<Damage>(d => { d.Damage = 10; d.Effect = BulletHit(scene); d.LifeTimeEffect = EffectLifetimes.Gun; });
     });
 
     /// <summary>The player's homing missile: 440 u/s rising to 700, hard turning, 60 in a 25-unit blast.</summary>
@@ -79,12 +90,12 @@ internal static class WeaponTemplates
         t.Add<Damage>(d =>
         {
             d.Damage = 60; d.Explosive = true; d.ExplosionRadius = 25f; d.Effect = MissileExplosion(scene);
-            d.LifeTimeEffect = 5.0f; d.DestroyAfterObject = smoke; d.DestryAfterDuration = 3f;
+            d.LifeTimeEffect = EffectLifetimes.Missile; d.DestroyAfterObject = smoke; d.DestryAfterDuration = 3f;
         });
     }
 
     /// <summary>Sparks where a round strikes.</summary>
-    public static SceneObject BulletHit(Scene scene) => Get(scene, "BulletHit", t =>
+    public static SceneObject BulletHit(Scene scene) => Pooled(scene, "BulletHit", t =>
         t.Add<ParticleSystem>(p =>
         {
             p.Burst = 14; p.EmissionRate = 0f; p.Looping = false; p.Duration = 0.2f; p.Lifetime = 0.35f;
@@ -93,7 +104,7 @@ internal static class WeaponTemplates
         }));
 
     /// <summary>A missile's blast: fireball, bang, push on nearby bodies and a spray of debris.</summary>
-    public static SceneObject MissileExplosion(Scene scene) => Get(scene, "MissileExplosion", t =>
+    public static SceneObject MissileExplosion(Scene scene) => Pooled(scene, "MissileExplosion", t =>
     {
         t.Add<ParticleSystem>(Fireball(70, 14f));
         t.Add<Explosion>(e => { e.Force = 4000; e.Radius = 30; e.Sounds = new[] { WeaponAssets.Explosion }; });
@@ -101,7 +112,7 @@ internal static class WeaponTemplates
     });
 
     /// <summary>What is left of a destroyed jet: a burning, tumbling hulk that falls on with the jet's motion.</summary>
-    public static SceneObject JetWreck(Scene scene) => Get(scene, "JetWreck", t =>
+    public static SceneObject JetWreck(Scene scene) => Pooled(scene, "JetWreck", t =>
     {
         t.Add<MeshRenderer>(r => { r.Mesh = Meshes.Box(new Vector3(2.5f, 1.2f, 8f)); r.Material = WeaponAssets.Matte(new Color(0.12f, 0.11f, 0.1f), "Charred"); });
         // Heavy, so the random spin it is given at death is a slow tumble.
@@ -114,7 +125,7 @@ internal static class WeaponTemplates
     });
 
     /// <summary>A tumbling piece of debris.</summary>
-    public static SceneObject Debris(Scene scene) => Get(scene, "Debris", t =>
+    public static SceneObject Debris(Scene scene) => Pooled(scene, "Debris", t =>
     {
         t.Add<MeshRenderer>(r => { r.Mesh = Meshes.Box(new Vector3(0.6f, 0.2f, 0.9f)); r.Material = WeaponAssets.Matte(new Color(0.2f, 0.2f, 0.22f), "Debris"); });
         t.Add<Rigidbody>(b => { b.Mass = 1f; b.UseGravity = true; });
@@ -122,11 +133,11 @@ internal static class WeaponTemplates
     });
 
     /// <summary>The muzzle flash of a cannon: a short bright bloom.</summary>
-    public static SceneObject MuzzleFlash(Scene scene) => Get(scene, "MuzzleFlash", t =>
+    public static SceneObject MuzzleFlash(Scene scene) => Pooled(scene, "MuzzleFlash", t =>
         t.Add<MeshRenderer>(r => { r.Mesh = Meshes.Sphere(0.5f, 8, 6); r.Material = WeaponAssets.Glow(new Color(1f, 0.85f, 0.4f), "Flash"); }));
 
     /// <summary>A spent casing thrown out of the gun.</summary>
-    public static SceneObject Casing(Scene scene) => Get(scene, "Casing", t =>
+    public static SceneObject Casing(Scene scene) => Pooled(scene, "Casing", t =>
     {
         t.Add<MeshRenderer>(r => { r.Mesh = Meshes.Cylinder(0.05f, 0.25f, 6); r.Material = WeaponAssets.Matte(new Color(0.8f, 0.65f, 0.25f), "Brass"); });
         t.Add<Rigidbody>(b => { b.Mass = 1f; b.UseGravity = true; });

@@ -1,7 +1,7 @@
 namespace Strikewing.Game.Flight;
 
 /// <summary>Where a jet stands against the battle area, from the area's own rule.</summary>
-public enum BattleAreaState
+public enum BoundaryState
 {
     /// <summary>Inside: nothing to say.</summary>
     Inside,

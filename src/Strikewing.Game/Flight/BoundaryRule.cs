@@ -7,7 +7,7 @@ namespace Strikewing.Game.Flight;
 /// after a grace time, or at once past a hard margin, it is turned back, and it flies itself again only once
 /// it is well inside and pointing into the area, so a turn-back never ends with the nose still outward.
 /// </summary>
-public static class BattleAreaRule
+public static class BoundaryRule
 {
     /// <summary>How far inside the edge a turned-back jet must be before it is handed back, in metres.</summary>
     public const float HandBackDepth = 250f;
@@ -19,18 +19,18 @@ public static class BattleAreaRule
         new Vector2(position.X - centre.X, position.Z - centre.Z).Length();
 
     /// <summary>The next state, given the current one and how long the jet has been outside.</summary>
-    public static BattleAreaState Next(BattleAreaState now, float distance, float radius, float hardMargin,
+    public static BoundaryState Next(BoundaryState now, float distance, float radius, float hardMargin,
                                        float outsideSeconds, float graceSeconds, float bearingToCentre)
     {
-        if (now == BattleAreaState.TurningBack)
+        if (now == BoundaryState.TurningBack)
         {
             bool handBack = distance < radius - HandBackDepth && bearingToCentre > HandBackBearing;
-            return handBack ? BattleAreaState.Inside : BattleAreaState.TurningBack;
+            return handBack ? BoundaryState.Inside : BoundaryState.TurningBack;
         }
-        if (distance <= radius) return BattleAreaState.Inside;
+        if (distance <= radius) return BoundaryState.Inside;
         return outsideSeconds > graceSeconds || distance > radius + hardMargin
-            ? BattleAreaState.TurningBack
-            : BattleAreaState.Warned;
+            ? BoundaryState.TurningBack
+            : BoundaryState.Warned;
     }
 
     /// <summary>A point kept inside the area (for pilots that pick their own points): pulled in along its bearing.</summary>

@@ -12,7 +12,7 @@ namespace Strikewing.Game.Flight;
 /// auto-pilot turns it back toward the middle and hands the controls back once it points inward again.
 /// A computer-flown jet never has its way points outside: each frame they are pulled back inside.
 /// </summary>
-public class BattleArea : Component
+public class Boundary : Component
 {
     /// <summary>Middle of the area (only x and z count).</summary>
     public Vector3 Centre;
@@ -28,7 +28,7 @@ public class BattleArea : Component
     public string WarningText = "RETURN TO THE BATTLE AREA";
 
     // ---- runtime state ----
-    public BattleAreaState State;
+    public BoundaryState State;
     /// <summary>Seconds spent outside since the jet last was inside.</summary>
     public float OutsideFor;
     /// <summary>Times the jet has been turned back.</summary>
@@ -51,18 +51,18 @@ public class BattleArea : Component
         if (!IsPlayer)
         {
             // A computer pilot steers by way points: keep them over the area.
-            if (f.AutoPilot && f.FollowTarget) f.PositionTarget = BattleAreaRule.KeepInside(f.PositionTarget, Centre, Radius);
+            if (f.AutoPilot && f.FollowTarget) f.PositionTarget = BoundaryRule.KeepInside(f.PositionTarget, Centre, Radius);
             return;
         }
 
-        float distance = BattleAreaRule.Distance(position, Centre);
+        float distance = BoundaryRule.Distance(position, Centre);
         var home = Centre - position;
         home.Y = 0f;
         float bearing = Vector3.Dot(MathUtil.Normalized(home), Transform.Forward);
         OutsideFor = distance > Radius ? OutsideFor + Time.DeltaTime : 0f;
-        var next = BattleAreaRule.Next(State, distance, Radius, HardMargin, OutsideFor, GraceSeconds, bearing);
-        if (next == BattleAreaState.TurningBack && State != BattleAreaState.TurningBack) TurnBacks++;
-        if (next == BattleAreaState.TurningBack)
+        var next = BoundaryRule.Next(State, distance, Radius, HardMargin, OutsideFor, GraceSeconds, bearing);
+        if (next == BoundaryState.TurningBack && State != BoundaryState.TurningBack) TurnBacks++;
+        if (next == BoundaryState.TurningBack)
         {
             // Aim for a point well inside, at a safe height, so the turn is a wide, level one.
             f.AutoPilot = true;
@@ -71,7 +71,7 @@ public class BattleArea : Component
             target.Y = MathF.Max(position.Y, Centre.Y + SafeHeight);
             f.PositionTarget = target;
         }
-        else if (State == BattleAreaState.TurningBack)
+        else if (State == BoundaryState.TurningBack)
         {
             f.AutoPilot = false;
             f.FollowTarget = false;
@@ -81,16 +81,16 @@ public class BattleArea : Component
 
     protected override void OnGui()
     {
-        if (State == BattleAreaState.Inside) return;
+        if (State == BoundaryState.Inside) return;
         style ??= new GuiStyle { FontSize = 26, Alignment = TextAnchor.MiddleCenter, TextColor = new Color(1f, 0.35f, 0.2f) };
         int w = Screen.Width, h = Screen.Height;
         Gui.Label(new Rect(0, h * 0.22f, w, 40), WarningText, style);
         int left = (int)MathF.Ceiling(GraceSeconds - OutsideFor);
-        if (State == BattleAreaState.Warned && left != countdownShown)
+        if (State == BoundaryState.Warned && left != countdownShown)
         {
             countdownShown = left;
             countdownText = "turning back in " + left;
         }
-        Gui.Label(new Rect(0, h * 0.22f + 34, w, 30), State == BattleAreaState.Warned ? countdownText : "auto-pilot: turning back", style);
+        Gui.Label(new Rect(0, h * 0.22f + 34, w, 30), State == BoundaryState.Warned ? countdownText : "auto-pilot: turning back", style);
     }
 }
