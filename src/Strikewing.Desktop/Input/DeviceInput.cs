@@ -17,7 +17,10 @@ internal sealed class DeviceInput : IInputSource
     /// <summary>Polls after a resize, a full-screen switch or regained focus whose mouse travel is not the player's.</summary>
     public const int SettlePolls = 3;
 
+    private const int MaxPads = 4;
+
     private DeviceFrame frame;
+    private readonly PadPicker pads = new();
     private bool wasLocked;
     private Vector2 lastPointer;
     private KeySet keyTaps;
@@ -79,7 +82,7 @@ internal sealed class DeviceInput : IInputSource
         {
             Keyboard = keyboard,
             KeyTaps = keyTaps,
-            Pad = GamePad.GetState(0),
+            Pad = ReadPad(),
             MouseDelta = delta,
             MouseStick = Stick.Value,
             CursorLocked = locked,
@@ -90,5 +93,18 @@ internal sealed class DeviceInput : IInputSource
         keyTaps.Clear();
     }
 
-    public void Sample(double realTime, InputSample into) => DeviceMapping.Fill(frame, into);
+    public void Sample(double realTime, InputSample into)
+    {
+        DeviceMapping.Fill(frame, into);
+        into.PadPulledOut = pads.PulledOut;
+    }
+
+    // The first pad connected flies; a pad pulled out reads as centred sticks (the default state).
+    private GamePadState ReadPad()
+    {
+        Span<bool> connected = stackalloc bool[MaxPads];
+        for (int i = 0; i < MaxPads; i++) connected[i] = GamePad.GetCapabilities(i).IsConnected;
+        pads.Update(connected);
+        return pads.Active < 0 ? default : GamePad.GetState(pads.Active, GamePadDeadZone.None);
+    }
 }

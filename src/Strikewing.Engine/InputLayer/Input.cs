@@ -44,6 +44,12 @@ public sealed class Input
     public bool GetKeyDown(Key key) => Current.IsKeyDown(key) && !previous.IsKeyDown(key);
     public bool GetKeyUp(Key key) => !Current.IsKeyDown(key) && previous.IsKeyDown(key);
 
+    /// <summary>
+    /// True on the frame the controller that was flying was pulled out: the jet already reads centred sticks;
+    /// a pause screen can open on it.
+    /// </summary>
+    public bool PadPulledOut => Current.PadPulledOut;
+
     /// <summary>GUI pixels, origin at the top left.</summary>
     public Vector2 PointerPosition => Current.Pointer;
     public bool PointerHeld => Current.PointerDown;

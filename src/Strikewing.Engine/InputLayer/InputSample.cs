@@ -31,6 +31,9 @@ public sealed class InputSample
         }
     }
 
+    /// <summary>The controller that was flying was pulled out just now (set by the source for one frame).</summary>
+    public bool PadPulledOut { get; set; }
+
     public void SetAxis(string name, float value) => axes[name] = value;
     public float GetAxis(string name) => axes.TryGetValue(name, out float value) ? value : 0f;
 
@@ -42,6 +45,11 @@ public sealed class InputSample
     }
 
     public bool IsKeyDown(Key key) => KeyTable.IsValid(key) && (keys[(int)key] || keyTaps[(int)key]);
+
+    /// <summary>Held now, a tap earlier in the frame not counted.</summary>
+    internal bool IsKeyHeld(Key key) => KeyTable.IsValid(key) && keys[(int)key];
+
+    internal bool IsButtonHeld(string name) => buttons.TryGetValue(name, out bool down) && down;
 
     public void SetButton(string name, bool down)
     {
