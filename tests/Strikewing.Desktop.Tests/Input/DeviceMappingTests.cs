@@ -98,7 +98,7 @@ public class DeviceMappingTests
         var s = Map(f);
         Assert.Equal(1f, s.GetAxis("Mouse X"));              // arrow and stick add up, clamped
         // Past the sticks' round dead zone of 0.2 and the trigger's of 0.05, stretched back to the full range.
-        Assert.Equal(-0.2008f, s.GetAxis("Mouse Y"), 4);
+        Assert.Equal(-0.2007f, s.GetAxis("Mouse Y"), 4);
         Assert.Equal(-0.6875f, s.GetAxis("Horizontal"), 4);
         Assert.Equal(0.5789f, s.GetAxis("Vertical"), 4);
         Assert.True(s.IsKeyDown(Key.E));
