@@ -21,6 +21,7 @@ internal sealed class DeviceInput : IInputSource
 
     private DeviceFrame frame;
     private readonly PadPicker pads = new();
+    private readonly GamePadState[] padStates = new GamePadState[MaxPads];
     private bool wasLocked;
     private Vector2 lastPointer;
     private KeySet keyTaps;
@@ -31,6 +32,9 @@ internal sealed class DeviceInput : IInputSource
     public MouseStick Stick { get; } = new();
 
     public bool CursorLocked => frame.CursorLocked;
+
+    /// <summary>Frames in which the library reported a game controller, for the end-of-run figures.</summary>
+    public int FramesWithPad { get; private set; }
 
     /// <summary>Largest stick deflection seen, for the end-of-run figures.</summary>
     public float PeakStick { get; private set; }
@@ -99,12 +103,26 @@ internal sealed class DeviceInput : IInputSource
         into.PadPulledOut = pads.PulledOut;
     }
 
+    /// <summary>Only the pad part of this frame's poll (a windowed script drives a virtual pad).</summary>
+    public void AddPadTo(InputSample into)
+    {
+        PadMapping.AddTo(DeviceMapping.ToPad(frame.Pad, padScratch), into);
+        into.PadPulledOut = pads.PulledOut;
+    }
+
+    private readonly PadState padScratch = new();
+
     // The first pad connected flies; a pad pulled out reads as centred sticks (the default state).
     private GamePadState ReadPad()
     {
         Span<bool> connected = stackalloc bool[MaxPads];
-        for (int i = 0; i < MaxPads; i++) connected[i] = GamePad.GetCapabilities(i).IsConnected;
+        for (int i = 0; i < MaxPads; i++)
+        {
+            padStates[i] = GamePad.GetState(i, GamePadDeadZone.None);
+            connected[i] = padStates[i].IsConnected;
+        }
         pads.Update(connected);
-        return pads.Active < 0 ? default : GamePad.GetState(pads.Active, GamePadDeadZone.None);
+        if (pads.Active >= 0) FramesWithPad++;
+        return pads.Active < 0 ? default : padStates[pads.Active];
     }
 }

@@ -49,7 +49,7 @@ internal sealed class StrikewingGame : Microsoft.Xna.Framework.Game
         this.session = session;
         this.errors = errors;
         platform = session.Platform;
-        input = session.Plan.Script ?? (IInputSource)devices;
+        input = session.Plan.Script is { } script ? ScriptWithVirtualPad.For(script, devices) : devices;
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = platform.Screen.Width,
@@ -212,12 +212,13 @@ internal sealed class StrikewingGame : Microsoft.Xna.Framework.Game
         }
         sound?.Dispose();
         ClickWatch.Uninstall();
+        (input as IDisposable)?.Dispose();
         if (!session.Finish(errors)) ExitCode = 1;
         if (Environment.GetEnvironmentVariable("STRIKEWING_STATS") == "1")
         {
             errors.WriteLine(summary);
             errors.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"strikewing: mouse stick peak {devices.PeakStick:0.000}, at the end ({devices.Stick.Value.X:0.000}, {devices.Stick.Value.Y:0.000})"));
+                $"strikewing: mouse stick peak {devices.PeakStick:0.000}, at the end ({devices.Stick.Value.X:0.000}, {devices.Stick.Value.Y:0.000}); a gamepad in {devices.FramesWithPad} frames"));
         }
     }
 }

@@ -37,6 +37,12 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>The script's game controller, as its pad lines have left it so far.</summary>
     public PadState Controller { get; } = new();
 
+    /// <summary>
+    /// Whether the script itself works its pad through the pad table (headless, and by default). A window
+    /// that hands the pad to a real controller path switches this off and adds that path's pad instead.
+    /// </summary>
+    public bool MapsPad { get; set; } = true;
+
     /// <summary>Whether any line of the script speaks of the game controller.</summary>
     public bool UsesPad { get; private set; }
 
@@ -72,6 +78,7 @@ public sealed class ScriptedInput : IInputSource
         }
         if (!Controller.Connected) Controller.Centre();
         own.TakeFrom(into);
+        if (!MapsPad) return;
         PadMapping.AddTo(Controller, into);
         into.PadPulledOut = wasConnected && !Controller.Connected;
     }
