@@ -7,6 +7,7 @@ if (args.Length > 0 && args[0] == "quick")
     QuickMeasure.FrameLoop();
     Strikewing.Bench.PhysicsStepQuick.Run(128);
     MissionBench.Quick();
+    PilotViewQuick.Run();
     SteadyStateAllocations.Quick();
     return;
 }

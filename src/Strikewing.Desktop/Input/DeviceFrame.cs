@@ -20,6 +20,8 @@ internal struct DeviceFrame
     /// <summary>Held now, or pressed since the last frame.</summary>
     public bool LeftButton;
     public bool RightButton;
+    /// <summary>The window has keyboard focus (or has never had it yet: a window that starts behind another loses nothing).</summary>
+    public bool Focused;
 
     public readonly bool KeyDown(Microsoft.Xna.Framework.Input.Keys key) => Keyboard.IsKeyDown(key) || KeyTaps.Contains(key);
 }

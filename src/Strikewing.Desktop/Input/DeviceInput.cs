@@ -23,6 +23,7 @@ internal sealed class DeviceInput : IInputSource
     private readonly PadPicker pads = new();
     private readonly GamePadState[] padStates = new GamePadState[MaxPads];
     private bool wasLocked;
+    private bool everFocused;
     private Vector2 lastPointer;
     private KeySet keyTaps;
     private int clientWidth, clientHeight;
@@ -51,8 +52,10 @@ internal sealed class DeviceInput : IInputSource
     /// <param name="locked">The game wants the cursor locked and the player has not released it.</param>
     /// <param name="clientWidth">Window client size, for the centre the mouse is pulled back to.</param>
     /// <param name="dt">Real seconds since the last poll, for the stick's return to centre.</param>
-    public void Poll(float dt, bool locked, int clientWidth, int clientHeight, in Letterbox box, KeyboardState keyboard)
+    /// <param name="active">The window has keyboard focus.</param>
+    public void Poll(float dt, bool locked, int clientWidth, int clientHeight, in Letterbox box, KeyboardState keyboard, bool active)
     {
+        everFocused |= active;
         if (clientWidth != this.clientWidth || clientHeight != this.clientHeight) Disturbed();
         this.clientWidth = clientWidth;
         this.clientHeight = clientHeight;
@@ -93,6 +96,7 @@ internal sealed class DeviceInput : IInputSource
             Pointer = lastPointer,
             LeftButton = mouse.LeftButton == ButtonState.Pressed || leftTap,
             RightButton = mouse.RightButton == ButtonState.Pressed || rightTap,
+            Focused = active || !everFocused,
         };
         keyTaps.Clear();
     }

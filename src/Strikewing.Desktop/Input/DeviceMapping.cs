@@ -38,6 +38,7 @@ internal static class DeviceMapping
 
         into.Pointer = f.Pointer;
         into.PointerDown = f.LeftButton && !f.CursorLocked;
+        into.Focused = f.Focused;
     }
 
     // The pad is read raw (no library dead zone) so the game's own dead zone is the only one, windowed or not.

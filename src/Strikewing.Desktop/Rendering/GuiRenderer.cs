@@ -33,22 +33,25 @@ internal sealed class GuiRenderer
         if (commands.Count == 0) return;
         bool open = false;
         var current = NumMatrix.Identity;
+        var sampler = SamplerState.LinearClamp;
         for (int i = 0; i < commands.Count; i++)
         {
             var c = commands[i];
-            // One batch per run of commands under the same transform.
-            if (!open || c.Transform != current)
+            // One batch per run of commands under the same transform and sampler.
+            var wanted = Repeats(c) ? SamplerState.LinearWrap : SamplerState.LinearClamp;
+            if (!open || c.Transform != current || wanted != sampler)
             {
                 if (open) batch.End();
                 current = c.Transform;
-                batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp,
+                sampler = wanted;
+                batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, sampler,
                     DepthStencilState.None, RasterizerState.CullNone, null, ToXna(current));
                 open = true;
             }
             switch (c.Kind)
             {
                 case GuiCommandKind.Label:
-                    text.Draw(batch, c.Text, c.Rect, c.FontSize, c.Alignment, Colors.Premultiplied(Colors.Multiply(c.TextColor, c.Tint)));
+                    DrawLabel(batch, c);
                     break;
                 case GuiCommandKind.Button:
                     DrawButton(batch, c, IsOver(c, pointer));
@@ -59,6 +62,16 @@ internal sealed class GuiRenderer
             }
         }
         if (open) batch.End();
+    }
+
+    // Labels float over the 3D view, white text over bright sky included: a soft dark drop shadow keeps them legible.
+    private void DrawLabel(SpriteBatch batch, in GuiCommand c)
+    {
+        var ink = Colors.Multiply(c.TextColor, c.Tint);
+        var shadow = new Color(0f, 0f, 0f, 0.6f * ink.A);
+        var r = c.Rect;
+        text.Draw(batch, c.Text, new Rect(r.X + 1, r.Y + 1, r.Width, r.Height), c.FontSize, c.Alignment, Colors.Premultiplied(shadow));
+        text.Draw(batch, c.Text, r, c.FontSize, c.Alignment, Colors.Premultiplied(ink));
     }
 
     private void DrawButton(SpriteBatch batch, in GuiCommand c, bool hover)
@@ -84,6 +97,13 @@ internal sealed class GuiRenderer
         batch.Draw(tex, new Microsoft.Xna.Framework.Vector2(c.Rect.X, c.Rect.Y), source, color, 0f,
             Microsoft.Xna.Framework.Vector2.Zero, scale, SpriteEffects.None, 0f);
     }
+
+    /// <summary>
+    /// Texture coordinates reaching past 0..1 repeat the picture (a pitch ladder scrolling with height),
+    /// which needs a wrapping sampler; within 0..1 edges are clamped so they do not bleed.
+    /// </summary>
+    public static bool Repeats(in GuiCommand c) => c.Kind == GuiCommandKind.Texture && c.HasTexCoords
+        && (c.TexCoords.X < 0f || c.TexCoords.Y < 0f || c.TexCoords.XMax > 1f || c.TexCoords.YMax > 1f);
 
     /// <summary>Texture coordinates (0..1, origin bottom left) as the pixel rectangle of a picture whose rows start at the top.</summary>
     public static XnaRectangle SourceRect(Rect uv, int width, int height) => new(

@@ -101,7 +101,7 @@ internal sealed class StrikewingGame : Microsoft.Xna.Framework.Game
             playerReleasedCursor = false;
         bool locked = gameWantsLock && !playerReleasedCursor;
         IsMouseVisible = !locked;
-        devices.Poll((float)dt, locked, Window.ClientBounds.Width, Window.ClientBounds.Height, box, keys);
+        devices.Poll((float)dt, locked, Window.ClientBounds.Width, Window.ClientBounds.Height, box, keys, IsActive);
         previousKeys = keys;
 
         platform.Loop.RunFrame((float)dt, input);
@@ -120,7 +120,7 @@ internal sealed class StrikewingGame : Microsoft.Xna.Framework.Game
         {
             frame?.Dispose();
             frame = new RenderTarget2D(GraphicsDevice, screen.Width, screen.Height, false, SurfaceFormat.Color,
-                DepthFormat.Depth24, 0, RenderTargetUsage.PreserveContents);
+                DepthFormat.Depth24Stencil8, 0, RenderTargetUsage.PreserveContents);   // the stencil keeps shadows from doubling up
         }
         renderer!.Draw(platform, frame);
         Present(frame);

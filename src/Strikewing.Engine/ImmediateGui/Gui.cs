@@ -13,7 +13,8 @@ public sealed class Gui
 {
     private static readonly Rect WholeTexture = new(0, 0, 1, 1);
 
-    private readonly List<GuiCommand> commands = new();
+    // Room for a full HUD, markers and radar from the first frame, so the list never grows mid-mission.
+    private readonly List<GuiCommand> commands = new(256);
     private readonly GuiSkin defaultSkin = new();
     private readonly GuiStyle defaultLabel;
     private readonly GuiStyle defaultButton;

@@ -31,6 +31,9 @@ public sealed class InputSample
         }
     }
 
+    /// <summary>Whether the game's window has the player's attention (keyboard focus); true unless told otherwise.</summary>
+    public bool Focused { get; set; } = true;
+
     /// <summary>The controller that was flying was pulled out just now (set by the source for one frame).</summary>
     public bool PadPulledOut { get; set; }
 
@@ -68,6 +71,7 @@ public sealed class InputSample
         Array.Clear(keys);
         Pointer = default;
         pointerHeld = false;
+        Focused = true;
         ForgetTaps();
     }
 
@@ -89,6 +93,7 @@ public sealed class InputSample
         foreach (var (name, _) in other.buttonTaps) buttons[name] = true;
         Pointer = other.Pointer;
         pointerHeld = other.PointerDown;
+        Focused = other.Focused;
         ForgetTaps();
     }
 }

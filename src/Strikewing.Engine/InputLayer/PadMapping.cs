@@ -8,7 +8,8 @@ namespace Strikewing.Engine.InputLayer;
 /// <item>left stick: "Mouse X"/"Mouse Y" (roll and pitch); right stick across: "Horizontal" (yaw);</item>
 /// <item>right trigger: "Vertical" (throttle, analogue);</item>
 /// <item>A or right shoulder: key E (first launcher); B or left shoulder: key Q (second launcher);</item>
-/// <item>X: key C (next camera); Y: the button "Fire2" (next weapon); left stick press: key N (hold to stop levelling).</item>
+/// <item>X: key C (next camera); Y: the button "Fire2" (next weapon); left stick press: key N (hold to stop levelling);</item>
+/// <item>Start: key P (pause).</item>
 /// </list>
 /// Sticks have a round dead zone, so a resting pad that drifts a little does not turn the jet, and travel past
 /// it is stretched back to the full range; triggers have a small one at the bottom.
@@ -52,6 +53,7 @@ public static class PadMapping
         if (pad[PadButton.B] || pad[PadButton.LeftShoulder]) into.SetKey(Key.Q, true);
         if (pad[PadButton.X]) into.SetKey(Key.C, true);
         if (pad[PadButton.LeftStick]) into.SetKey(Key.N, true);
+        if (pad[PadButton.Start]) into.SetKey(Key.P, true);
         if (pad[PadButton.Y]) into.SetButton(Fire2, true);
     }
 

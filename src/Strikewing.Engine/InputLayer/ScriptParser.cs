@@ -13,6 +13,7 @@ namespace Strikewing.Engine.InputLayer;
 /// 1.0  button:Fire2 1
 /// 2.0  pointer 400 240
 /// 2.0  click 1
+/// 3.0  focus 0                  (the window loses the player's attention; focus 1 gives it back)
 /// </code>
 /// Times are seconds and must not go back.
 /// </summary>
@@ -58,8 +59,8 @@ internal static class ScriptParser
             return;
         }
         bool named = kind is "key" or "axis" or "button";
-        if (!named && kind is not ("pointer" or "click"))
-            throw new LineError($"unknown change '{Show(what)}' (key:<name>, axis:<name>, button:<name>, pad:<name>, pad connect, pointer or click)");
+        if (!named && kind is not ("pointer" or "click" or "focus"))
+            throw new LineError($"unknown change '{Show(what)}' (key:<name>, axis:<name>, button:<name>, pad:<name>, pad connect, pointer, click or focus)");
         if (named && (colon < 0 || name.Length == 0)) throw new LineError($"'{Show(what)}' needs a name: {kind}:<name>");
         if (!named && colon >= 0) throw new LineError($"'{kind}' takes no name");
         name = name.Replace('_', ' ');
@@ -85,6 +86,10 @@ internal static class ScriptParser
             case "click":
                 Expect(tokens, 3);
                 script.Click(ParseSwitch(tokens[2]));
+                break;
+            case "focus":
+                Expect(tokens, 3);
+                script.Focus(ParseSwitch(tokens[2]));
                 break;
             default:
                 throw new InvalidOperationException($"unhandled change kind '{kind}'");

@@ -30,6 +30,8 @@ public sealed class ScriptedInput : IInputSource
     public ScriptedInput Button(string name, bool down) => Add(new(cursorTime, ScriptedChangeKind.Button, Name: name, Down: down));
     public ScriptedInput Pointer(float x, float y) => Add(new(cursorTime, ScriptedChangeKind.Pointer, Point: new Vector2(x, y)));
     public ScriptedInput Click(bool down) => Add(new(cursorTime, ScriptedChangeKind.Click, Down: down));
+    /// <summary>The window gains (true) or loses (false) the player's attention.</summary>
+    public ScriptedInput Focus(bool focused) => Add(new(cursorTime, ScriptedChangeKind.Focus, Down: focused));
     public ScriptedInput PadConnected(bool connected) => AddPad(new(cursorTime, ScriptedChangeKind.PadConnect, Down: connected));
     public ScriptedInput Pad(PadAxis axis, float value) => AddPad(new(cursorTime, ScriptedChangeKind.PadAxis, Value: value, Point: new((int)axis, 0)));
     public ScriptedInput Pad(PadButton button, bool down) => AddPad(new(cursorTime, ScriptedChangeKind.PadButton, Down: down, Point: new((int)button, 0)));

@@ -19,6 +19,8 @@ internal sealed class ColliderLink
     /// <summary>Transform version the scenery body was placed at.</summary>
     public int StaticVersion;
     public readonly List<RigidBodyShape> Shapes = new();
+    /// <summary>Of a terrain in the solver: its ground, put in a tile at a time as queries reach it.</summary>
+    public TerrainTiles? Tiles;
     /// <summary>The object's scale the shapes were built for; a change rebuilds them.</summary>
     public System.Numerics.Vector3 BuiltScale;
     public bool NeedsRebuild;

@@ -15,6 +15,7 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> pendingColliders = new();
     private readonly List<Collider> scratchColliders = new();
     private readonly List<RigidBodyShape> scratchShapes = new();
+    private readonly List<TerrainTiles> terrains = new();
     private readonly HashSet<long> ignored = new();
     private int lastColliderId;
 
@@ -168,8 +169,14 @@ public sealed partial class PhysicsWorld
         body.Orientation = t.Rotation.ToJ();
         var shapes = c.Link.Shapes;
         shapes.Clear();
-        c.BuildShapes(new ShapeFrame(t, t.Position, t.Rotation), shapes);
+        var frame = new ShapeFrame(t, t.Position, t.Rotation);
         c.Link.BuiltScale = t.LossyScale;
+        if (c is TerrainCollider { Grid: { } grid } terrain)
+        {
+            c.Link.Tiles = new TerrainTiles(terrain, grid, body, frame);
+            terrains.Add(c.Link.Tiles);
+        }
+        else c.BuildShapes(frame, shapes);
         if (shapes.Count > 0) body.AddShapes(shapes, MassInertiaUpdateMode.Preserve);
         // Asleep from the start: the broad phase then never revisits scenery (a terrain is tens of thousands of shapes).
         body.SetActivationState(false);
@@ -185,6 +192,7 @@ public sealed partial class PhysicsWorld
         {
             world.Remove(link.StaticBody);
             link.StaticBody = null;
+            if (link.Tiles != null) { terrains.Remove(link.Tiles); link.Tiles = null; }
         }
         else if (link.Owner != null)
         {
@@ -233,5 +241,48 @@ public sealed partial class PhysicsWorld
         else body.SetMassInertia(m);
         rb.Link.AppliedMass = rb.Mass;
         rb.Link.AppliedFreeze = rb.FreezeRotation;
+    }
+
+    // ---- terrain put in as it is reached (TerrainTiles) -----------------------------------------------
+
+    /// <summary>Ground triangles in the solver so far, over every terrain (for tests and tools).</summary>
+    internal int TerrainShapesIn
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < terrains.Count; i++) n += terrains[i].ShapesIn;
+            return n;
+        }
+    }
+
+    private void EnsureTerrain(in JBoundingBox box)
+    {
+        for (int i = 0; i < terrains.Count; i++) terrains[i].EnsureBox(box);
+    }
+
+    private void EnsureTerrain(System.Numerics.Vector3 origin, System.Numerics.Vector3 unitDirection, float maxDistance)
+    {
+        for (int i = 0; i < terrains.Count; i++) terrains[i].EnsureRay(origin, unitDirection, maxDistance);
+    }
+
+    /// <summary>Ground near every body before the solver moves it: where it is now, widened by twice this step's travel.</summary>
+    private void EnsureTerrainNearBodies(float dt)
+    {
+        if (terrains.Count == 0) return;
+        bool complete = true;
+        for (int i = 0; i < terrains.Count; i++) complete &= terrains[i].Complete;
+        if (complete) return;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var body = bodies[i].Link.Body;
+            if (body == null || body.Shapes.Count == 0) continue;
+            // From the pose as it is now: a body just teleported still has last step's boxes in the tree.
+            var box = BoxOf(body.Shapes[0], body);
+            for (int s = 1; s < body.Shapes.Count; s++) JBoundingBox.CreateMerged(box, BoxOf(body.Shapes[s], body), out box);
+            float reach = 2f * body.Velocity.Length() * dt + 1f;
+            var grow = new JVector(reach, reach, reach);
+            EnsureTerrain(new JBoundingBox(box.Min - grow, box.Max + grow));
+        }
     }
 }

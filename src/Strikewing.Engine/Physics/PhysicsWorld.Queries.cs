@@ -31,6 +31,7 @@ public sealed partial class PhysicsWorld
         if (!(len > 1e-12f) || !(maxDistance > 0f)) return false;
         Flush();
         var dir = direction / len;
+        EnsureTerrain(origin, dir, maxDistance);
         var saved = rayFilter;
         rayFilter = filter;
         bool found;
@@ -74,6 +75,7 @@ public sealed partial class PhysicsWorld
         var c = center.ToJ();
         var ext = new JVector(radius, radius, radius);
         var box = new JBoundingBox(c - ext, c + ext);
+        EnsureTerrain(box);
         treeHits.Clear();
         world.DynamicTree.Query(treeHits, in box);
         probeSphere.Radius = MathF.Max(radius, 1e-4f);

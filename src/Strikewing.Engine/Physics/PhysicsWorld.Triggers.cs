@@ -88,6 +88,7 @@ public sealed partial class PhysicsWorld
 
     private void TestAgainstTree(Collider self, RigidBodyShape shape, RigidBody body, in JBoundingBox box, bool trigger = true)
     {
+        EnsureTerrain(box);
         treeHits.Clear();
         world.DynamicTree.Query(treeHits, in box);
         for (int i = 0; i < treeHits.Count; i++)

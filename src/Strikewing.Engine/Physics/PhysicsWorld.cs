@@ -61,6 +61,7 @@ public sealed partial class PhysicsWorld : IDisposable
         contacts.BeginStep();
         SyncStatics();
         PushBodies(dt);
+        EnsureTerrainNearBodies(dt);
         SweepFastBodies(dt);
         world.Step(dt, false);
         PullBodies();
@@ -125,7 +126,8 @@ public sealed partial class PhysicsWorld : IDisposable
         if (disposed) return;
         disposed = true;
         foreach (var rb in bodies) { rb.Link.Body = null; rb.Link.Colliders.Clear(); }
-        foreach (var c in colliders) { c.Link.Owner = null; c.Link.StaticBody = null; c.Link.Shapes.Clear(); }
+        foreach (var c in colliders) { c.Link.Owner = null; c.Link.StaticBody = null; c.Link.Tiles = null; c.Link.Shapes.Clear(); }
+        terrains.Clear();
         bodies.Clear();
         colliders.Clear();
         pendingBodies.Clear();

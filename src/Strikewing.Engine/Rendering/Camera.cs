@@ -123,6 +123,37 @@ public sealed class Camera : Component
         return null;
     }
 
+    /// <summary>
+    /// The camera whose picture the player is looking at: of the enabled cameras that paint the whole screen
+    /// (colour-clearing, full viewport), the one drawn last (highest depth, later in the hierarchy on a tie).
+    /// A camera left switched on under it (parked at a spawn point, say) is painted over and does not count.
+    /// With no full-screen camera the last one drawn at all; null when no camera is on.
+    /// </summary>
+    public static Camera? Viewing(Scene scene)
+    {
+        Camera? best = null, lastDrawn = null;
+        var roots = scene.RootObjects;
+        for (int i = 0; i < roots.Count; i++) FindViewing(roots[i], ref best, ref lastDrawn);
+        return best ?? lastDrawn;
+    }
+
+    private bool PaintsWholeScreen => !ClearDepthOnly && Viewport.X <= 0f && Viewport.Y <= 0f
+                                      && Viewport.X + Viewport.Width >= 1f && Viewport.Y + Viewport.Height >= 1f;
+
+    private static void FindViewing(SceneObject o, ref Camera? best, ref Camera? lastDrawn)
+    {
+        if (!o.ActiveInHierarchy) return;
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Camera cam || !cam.IsActiveAndEnabled) continue;
+            if (lastDrawn == null || cam.Depth >= lastDrawn.Depth) lastDrawn = cam;
+            if (cam.PaintsWholeScreen && (best == null || cam.Depth >= best.Depth)) best = cam;
+        }
+        var kids = o.Transform.Children;
+        for (int i = 0; i < kids.Count; i++) FindViewing(kids[i].GameObject, ref best, ref lastDrawn);
+    }
+
     /// <summary>Fills results (cleared first) with every enabled camera, in drawing order: by Depth, then hierarchy.</summary>
     public static void AllEnabled(Scene scene, List<Camera> results)
     {

@@ -228,7 +228,7 @@ public sealed class Scene
         foreach (var c in o.Components) c.Destroyed = true;
         UnindexTag(o, o.Tag);
         listsNeedCompaction = true;
-        var kids = o.Transform.Children;
+        var kids = o.Transform.ChildrenAsBuilt;
         for (int i = 0; i < kids.Count; i++) MarkRemoved(kids[i].GameObject);
     }
 
@@ -482,7 +482,7 @@ public sealed class Scene
     private static void SetFlagsSilently(SceneObject o)
     {
         o.RefreshActiveSilently();
-        foreach (var k in o.Transform.Children) SetFlagsSilently(k.GameObject);
+        foreach (var k in o.Transform.ChildrenAsBuilt) SetFlagsSilently(k.GameObject);
     }
 
     private void WakeTree(SceneObject o)

@@ -9,6 +9,7 @@ public sealed class SceneObject
     private string tag = "Untagged";
     private bool activeSelf = true;
     private bool activeInHierarchy;
+    private Action<SceneObject>? fill;
 
     internal SceneObject(Scene scene, string name, bool isTemplate)
     {
@@ -60,6 +61,34 @@ public sealed class SceneObject
 
     public SceneObject Root => Transform.Root.GameObject;
 
+    /// <summary>
+    /// Defers the making of this object's children to the first moment they are needed: when the object
+    /// goes active in the hierarchy or anyone looks at its children (lookups, copies, dumps). Until then the
+    /// scene holds only the object itself, so a scene with many switched-off parts of which one is used
+    /// starts without building the others. The content made is checked for its required references as a
+    /// scene is when it loads. Its components take their turn in each frame after those already in the
+    /// scene when it is made, as copies do: defer the parts a scene builds last.
+    /// </summary>
+    public SceneObject FillWhenNeeded(Action<SceneObject> makeChildren)
+    {
+        if (fill != null) throw new InvalidOperationException($"'{Name}' already has content to make");
+        fill = makeChildren;
+        if (activeInHierarchy) EnsureFilled();
+        return this;
+    }
+
+    /// <summary>Whether this object's children are still to be made.</summary>
+    public bool IsFillPending => fill != null;
+
+    internal void EnsureFilled()
+    {
+        if (fill == null) return;
+        var make = fill;
+        fill = null;
+        make(this);
+        SceneWiring.ThrowIfUnwired(this);
+    }
+
     public void SetActive(bool value)
     {
         if (activeSelf == value) return;
@@ -73,20 +102,24 @@ public sealed class SceneObject
         var parent = Transform.Parent?.GameObject;
         bool now = activeSelf && !IsTemplate && !IsDestroyed && Scene.IsLive
                    && (parent == null || parent.activeInHierarchy);
+        if (now) EnsureFilled();
         if (now != activeInHierarchy)
         {
             activeInHierarchy = now;
             Scene.OnActiveChanged(this, now);
         }
-        var kids = Transform.Children;
+        var kids = Transform.ChildrenAsBuilt;
         for (int i = 0; i < kids.Count; i++) kids[i].GameObject.RefreshActive();
     }
 
     internal void RefreshActiveSilently()
     {
         var parent = Transform.Parent?.GameObject;
-        activeInHierarchy = activeSelf && !IsTemplate && !IsDestroyed && Scene.IsLive
-                            && (parent == null || parent.activeInHierarchy);
+        bool now = activeSelf && !IsTemplate && !IsDestroyed && Scene.IsLive
+                   && (parent == null || parent.activeInHierarchy);
+        // Made before the flag is set, so the new children too are switched on silently by the caller's walk.
+        if (now) EnsureFilled();
+        activeInHierarchy = now;
     }
 
     internal void SetActiveSelfSilently(bool value) => activeSelf = value;

@@ -21,6 +21,16 @@ internal static class SceneWiring
         return problems;
     }
 
+    /// <summary>Content made on demand (<see cref="SceneObject.FillWhenNeeded"/>) is held to the same rule when it is made.</summary>
+    public static void ThrowIfUnwired(SceneObject o)
+    {
+        var problems = new List<string>();
+        foreach (var child in o.Transform.ChildrenAsBuilt) Check(child.GameObject, problems);
+        if (problems.Count > 0)
+            throw new InvalidOperationException($"the content of \"{o.Path}\" made on demand: {problems[0]}" +
+                                                (problems.Count > 1 ? $" (and {problems.Count - 1} more unset)" : ""));
+    }
+
     private static void Check(SceneObject o, List<string> problems)
     {
         foreach (var c in o.Components)
@@ -31,7 +41,8 @@ internal static class SceneWiring
                     problems.Add($"object \"{o.Path}\", component {c.GetType().Name}, field {f.Name}: a required reference is not set");
             }
         }
-        foreach (var child in o.Transform.Children) Check(child.GameObject, problems);
+        // Content still to be made is checked when it is made.
+        foreach (var child in o.Transform.ChildrenAsBuilt) Check(child.GameObject, problems);
     }
 
     private static bool IsUnset(object? value) => value switch

@@ -18,9 +18,12 @@ public sealed class Transform
 
     public SceneObject GameObject { get; }
     public Transform? Parent { get; private set; }
-    public int ChildCount => children.Count;
-    public Transform GetChild(int index) => children[index];
-    public IReadOnlyList<Transform> Children => children;
+    public int ChildCount { get { GameObject.EnsureFilled(); return children.Count; } }
+    public Transform GetChild(int index) { GameObject.EnsureFilled(); return children[index]; }
+    /// <summary>The children in order; an object whose content is made on demand makes it now.</summary>
+    public IReadOnlyList<Transform> Children { get { GameObject.EnsureFilled(); return children; } }
+    /// <summary>The children as they are, without making deferred content: for the engine's own bookkeeping walks.</summary>
+    internal List<Transform> ChildrenAsBuilt => children;
 
     /// <summary>Raised (as a counter) whenever this transform or an ancestor is moved by code.</summary>
     public int Version { get; private set; }
@@ -115,6 +118,7 @@ public sealed class Transform
     /// <summary>The first direct child with the given name, active or not.</summary>
     public Transform? Find(string name)
     {
+        GameObject.EnsureFilled();
         foreach (var c in children)
             if (c.GameObject.Name == name && !c.GameObject.IsDestroyed) return c;
         return null;
@@ -143,6 +147,7 @@ public sealed class Transform
         var pos = Position;
         var rot = Rotation;
         var scale = LossyScale;
+        parent?.GameObject.EnsureFilled();   // a newcomer goes after the content, as it would have
         GameObject.Scene.Reparent(GameObject, Parent, parent);
         Parent?.children.Remove(this);
         Parent = parent;

@@ -22,6 +22,7 @@ public abstract class Selectable : UIGraphic
     public void Activate()
     {
         if (!AcceptsPointer) return;
-        Press(new Vector2(Rect.X + Rect.Width * 0.5f, Rect.Y + Rect.Height * 0.5f));
+        var r = PlacedRect;
+        Press(new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f));
     }
 }

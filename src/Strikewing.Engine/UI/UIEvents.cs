@@ -66,7 +66,7 @@ public sealed class UIEvents
             for (int i = scratch.Count - 1; i >= 0; i--)
             {
                 var s = scratch[i];
-                if (s.AcceptsPointer && s.Rect.Contains(p.X, p.Y) && s.Canvas == canvas) return s;
+                if (s.AcceptsPointer && s.PlacedRect.Contains(p.X, p.Y) && s.Canvas == canvas) return s;
             }
         }
         return null;

@@ -3,6 +3,7 @@ using Strikewing.Engine.Maths;
 using Strikewing.Engine.SceneGraph;
 using Strikewing.Engine.Audio;
 using Strikewing.Engine.Rendering;
+using Strikewing.Game.Missions;
 
 namespace Strikewing.Game.Flight;
 
@@ -41,8 +42,8 @@ public class FlightView : Component
 
     protected override void OnStart()
     {
-        if (!Target.IsAlive()) Target = FindPlayerJet();
-        RegisterCockpitCameras();
+        // The player's jet is the one carrying the player marker; the marker hands over its cockpit cameras.
+        if (!Target.IsAlive()) Target = Scene.FindFirst<PlayerManager>()?.GameObject;
     }
 
     /// <summary>Adds a view at the end of the list.</summary>
@@ -101,17 +102,5 @@ public class FlightView : Component
         if (cam != null) cam.Enabled = on;
         var listener = view.GetComponent<AudioListener>();
         if (listener != null) listener.Enabled = on;
-    }
-
-    // Until the player marker exists, the rig finds the player's jet through its controls.
-    private SceneObject? FindPlayerJet() => Scene.FindFirst<PlayerController>()?.GameObject;
-
-    // Until the player marker hands them over, the rig takes the cockpit cameras mounted on the jet itself.
-    private void RegisterCockpitCameras()
-    {
-        if (!Target.IsAlive()) return;
-        var onJet = Target.GetComponentsInChildren<Camera>();
-        for (int i = 0; i < onJet.Length; i++)
-            if (!Cameras.Contains(onJet[i].GameObject)) AddCamera(onJet[i].GameObject);
     }
 }

@@ -50,9 +50,14 @@ public static class MissionMusic
 
     private static float Hz(int midi) => 440f * MathF.Pow(2f, (midi - 69) / 12f);
 
-    private static AudioClip Render()
+    private static int Eighth => (int)(60f / Bpm * 0.5f * Rate);
+
+    // Made when first played: a headless or muted run never renders it.
+    private static AudioClip Render() => new("Mission theme", Rate, Eighth * 8 * Melody.Length, RenderSamples);
+
+    private static float[] RenderSamples()
     {
-        int eighth = (int)(60f / Bpm * 0.5f * Rate);
+        int eighth = Eighth;
         int bar = eighth * 8;
         var s = new float[bar * Melody.Length];
 
@@ -85,7 +90,7 @@ public static class MissionMusic
         }
 
         Normalise(s, 0.7f);
-        return new AudioClip("Mission theme", Rate, s);
+        return s;
     }
 
     private enum Wave { Sine, Triangle, Pulse }

@@ -49,14 +49,15 @@ public partial class WeaponLauncher
         Reload();
     }
 
-    // The marks follow whichever view the player switched to: the main camera is the one being drawn.
+    // The marks follow whichever view the player switched to: the camera whose picture fills the screen, not
+    // one left on underneath it (the mission's spawn camera stays on, painted over by the chase or cockpit view).
     private void FollowCamera()
     {
         var rendering = MainCameraThisFrame();
         if (rendering != null && rendering != CurrentCamera) CurrentCamera = rendering;
     }
 
-    // Finding the main camera walks the whole live hierarchy; every armed aircraft's launchers ask each frame,
+    // Finding that camera walks the whole live hierarchy; every armed aircraft's launchers ask each frame,
     // so the answer is worked out once per frame and scene and shared, like the one view that gets drawn.
     // Held weakly, so a scene that has been left is not kept alive by it.
     [ThreadStatic] private static WeakReference<Scene>? cameraScene;
@@ -71,7 +72,7 @@ public partial class WeaponLauncher
         if (frame != cameraFrame || !scene.TryGetTarget(out var s) || s != Scene)
         {
             scene.SetTarget(Scene);
-            camera.SetTarget(Camera.Main(Scene)!);
+            camera.SetTarget(Camera.Viewing(Scene)!);
             cameraFrame = frame;
         }
         // A camera removed since the lookup is not handed on.

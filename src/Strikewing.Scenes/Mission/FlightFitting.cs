@@ -25,6 +25,7 @@ public static class FlightFitting
         // Beginners fly with the self-levelling scheme; holding N frees the attitude for loops and rolls.
         jet.Add<PlayerController>(c => c.SimpleControl = true);
         AddCockpitCamera(jet);
+        PilotViewFitting.Fit(jet);
     }
 
     /// <summary>

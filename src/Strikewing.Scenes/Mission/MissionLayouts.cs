@@ -12,6 +12,8 @@ namespace Strikewing.Scenes.Mission;
 /// The 61 mission layouts from the campaign table, all switched off: the mission controller switches on the
 /// one it flies. Each holds its spawn marker "Fighter" (carrying the tracker template with the mission's
 /// values), the enemies in the air from the start, and the groups Part1..Part5 that the tracker calls in.
+/// A layout's content is made the first time it is needed (the flown one's as the scene wakes): making all
+/// of them up front was most of the start.
 /// </summary>
 public static class MissionLayouts
 {
@@ -19,17 +21,21 @@ public static class MissionLayouts
     {
         var parent = scene.Object("Missions");
         var layouts = new SceneObject?[rows.Count];
-        for (int k = 0; k < rows.Count; k++) layouts[k] = Layout(scene, parent, rows[k], ui);
+        for (int k = 0; k < rows.Count; k++)
+        {
+            var row = rows[k];
+            layouts[k] = parent.Child("Mission " + row.Mission, active: false)
+                .FillWhenNeeded(layout => Fill(scene, layout, row, ui));
+        }
         return layouts;
     }
 
-    private static SceneObject Layout(Scene scene, SceneObject parent, MissionRow row, MissionUi ui)
+    private static void Fill(Scene scene, SceneObject layout, MissionRow row, MissionUi ui)
     {
         int k = row.Mission;
         int terrain = levels.TerrainVariantOf(k);
         float GroundAt(float x, float z) => TerrainShapes.GroundAt(terrain, x, z);
 
-        var layout = parent.Child("Mission " + k, active: false);
         var spawn = layout.Child(ObjectNames.Fighter, Formations.SpawnPosition(row.Spawn, GroundAt),
                                  MathUtil.Euler(0f, row.Spawn.Heading, 0f));
         var centre = BattleArea.Build(layout, row.Spawn, GroundAt);
@@ -78,7 +84,6 @@ public static class MissionLayouts
             t.NextLevel = ui.NextLevel;
             t.Timee = ui.Timee;
         });
-        return layout;
     }
 
     // The friendlies start abreast of the player, a little behind, and patrol the near side of the battle area.

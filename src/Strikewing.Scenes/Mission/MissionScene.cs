@@ -22,6 +22,7 @@ public static class MissionScene
     public static void Build(Scene s)
     {
         MissionTableRules.Check(MissionTable.Rows);
+        s.Object("Graphics").Add<Game.Menus.Grapg>();
         var controller = s.Object("Level Control").Add<levels>();
 
         s.Object("Sun", rotation: MathUtil.Euler(50f, 30f, 0f))
@@ -53,6 +54,7 @@ public static class MissionScene
         controller.GemT = ui.GemT;
         controller.X2Object = ui.X2Object;
         controller.adss = ui.adss;
+        LevelFlowWiring.Bind(controller, ui);
     }
 
     /// <summary>A terrain variant, switched off: its ground, its collider on the same grid, its sky.</summary>

@@ -34,8 +34,9 @@ public static class PilotFitting
         SceneObject? warning = null;
         if (marker)
         {
-            // A red point above the jet, lit while this pilot has the player inside its cone and range.
-            warning = jet.Child("Danger", new Vector3(0f, 6f, 0f), active: false);
+            // A red point above the jet, lit while this pilot has the player inside its cone and range; its tag
+            // has the player's indicator mark it on screen as well.
+            warning = jet.Child("Danger", new Vector3(0f, 6f, 0f), tag: PilotViewFitting.WarningTag, active: false);
             warning.Add<MeshRenderer>(r => { r.Mesh = warningMesh.Value; r.Material = WarningGlow; });
         }
         return jet.Add<AIController>(a =>

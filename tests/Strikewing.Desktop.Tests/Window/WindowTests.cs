@@ -84,6 +84,39 @@ public sealed class WindowTests : IDisposable
         Assert.True(JsonDocument.Parse(File.ReadAllText(dump)).RootElement.GetProperty("frame").GetInt32() > 0);
     }
 
+    [VirtualScreenFact(needsXdoTool: true)]
+    public void A_lost_jet_ends_on_game_over_and_restart_clicked_through_the_script_flies_the_mission_again_in_a_resized_window()
+    {
+        string dump = temp.File("state.json"), shot = temp.File("shot.png");
+        // TerrainR2 as the graphics settings store it when a scene loads, so a loss leaves the file as it was.
+        string prefs = temp.Write("prefs.json", "{\"Level\": 0, \"Score\": 250, \"Gem\": 4, \"TerrainR2\": 128}");
+        // Nose down into the ground; then "Restart" pressed at its place on the 800 x 480 frame, whatever the
+        // window's size.
+        string script = temp.Write("restart.txt", string.Join("\n",
+            "0.2 key:N 1", "0.2 key:W 1", "0.2 axis:Mouse_Y 1", "1.0 axis:Mouse_Y 0",
+            "9.0 pointer 400 310", "9.1 click 1", "9.3 click 0", ""));
+        var run = VirtualScreen.Run(
+            $"\"$GAME\" --scene 001 --seconds 11 --input {script} --dump {dump} --screenshot {shot} --prefs {temp.Path} & game=$!; " +
+            $"{WaitForWindow} xdotool search --name Strikewing windowsize 1200 720; wait $game",
+            Patience);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
+        Assert.DoesNotContain("fault", run.Errors, StringComparison.OrdinalIgnoreCase);
+
+        var state = JsonDocument.Parse(File.ReadAllText(dump)).RootElement;
+        Assert.Equal("001", state.GetProperty("scene").GetString());
+        var objects = state.GetProperty("objects").EnumerateArray().ToList();
+        var hud = objects.Single(o => o.GetProperty("name").GetString() == "HUD").GetProperty("components").EnumerateArray()
+            .Single(c => c.GetProperty("type").GetString() == "GameUI");
+        Assert.Equal(0, hud.GetProperty("fields").GetProperty("Mode").GetInt32());
+        // A fresh jet in the air at full armour: the first one went into the ground.
+        var jet = objects.Single(o => o.GetProperty("name").GetString() == "Fighter(Clone)");
+        var hp = jet.GetProperty("components").EnumerateArray().Single(c => c.GetProperty("type").GetString() == "DamageManager");
+        Assert.Equal(140, hp.GetProperty("fields").GetProperty("HP").GetInt32());
+        Assert.True(jet.GetProperty("position")[1].GetSingle() > 500f, jet.GetProperty("position").ToString());
+        Assert.DoesNotContain(objects, o => o.GetProperty("name").GetString() == "JetWreck(Clone)");
+        Assert.Equal("{\"Level\": 0, \"Score\": 250, \"Gem\": 4, \"TerrainR2\": 128}", File.ReadAllText(prefs));
+    }
+
     [VirtualScreenFact]
     public void Sound_really_plays_when_there_is_a_device()
     {

@@ -39,6 +39,21 @@ public class InputTests
     }
 
     [Fact]
+    public void Any_key_counts_only_in_the_frame_it_goes_down_and_focus_is_lost_once()
+    {
+        var seen = new List<(bool AnyKey, bool Lost, bool Focus)>();
+        void Record() => seen.Add((input.AnyKeyDown, input.FocusLost, input.HasFocus));
+
+        Frame(s => s.SetKey(Key.Space, true)); Record();
+        Frame(); Record();
+        Frame(s => s.Focused = false); Record();
+        Frame(); Record();
+        Frame(s => s.Focused = true); Record();
+
+        Assert.Equal([(true, false, true), (false, false, true), (false, true, false), (false, false, false), (false, false, true)], seen);
+    }
+
+    [Fact]
     public void Button_and_pointer_edges_follow_the_same_rule()
     {
         Frame(s => { s.SetButton("Fire2", true); s.PointerDown = true; s.Pointer = new Vector2(10, 20); });

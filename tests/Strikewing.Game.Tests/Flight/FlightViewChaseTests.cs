@@ -1,3 +1,5 @@
+using Strikewing.Game.Missions;
+using Strikewing.Game.Flight;
 using System.Numerics;
 using Strikewing.Engine.Maths;
 using Strikewing.Engine.SceneGraph;
@@ -51,6 +53,8 @@ public class FlightViewChaseTests
         {
             var cockpit = jet.Child("CockpitCamera");
             cockpit.Add<Camera>(c => c.Enabled = false);
+            jet.Add<Indicator>();
+            jet.Add<PlayerManager>();
         });
         rig.Host.Run(1);
 

@@ -1,3 +1,5 @@
+using Strikewing.Game.Missions;
+using Strikewing.Game.Flight;
 using Strikewing.Engine.SceneGraph;
 using Strikewing.Engine.Audio;
 using Strikewing.Engine.Prefs;
@@ -69,7 +71,11 @@ public class FlightViewSwitchingTests
     public void A_cockpit_camera_destroyed_with_its_jet_hands_back_to_the_chase_camera()
     {
         var rig = new ViewRig(targetSet: false, playerJet: true, fitJet: jet =>
-            jet.Child("CockpitCamera").Add<Camera>(c => c.Enabled = false));
+        {
+            jet.Child("CockpitCamera").Add<Camera>(c => c.Enabled = false);
+            jet.Add<Indicator>();
+            jet.Add<PlayerManager>();
+        });
         rig.Host.Run(1);
         rig.View.SwitchCameras();      // cockpit
         Assert.False(rig.CameraOn(rig.Rig));

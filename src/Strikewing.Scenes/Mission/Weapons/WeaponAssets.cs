@@ -14,8 +14,6 @@ internal static class WeaponAssets
     private static readonly Lazy<Texture> lockOn = new(() => Textures.SquareMarker(40, new Color(1f, 0.85f, 0.2f), name: "LockOn"));
     private static readonly Lazy<Texture> lockOn2 = new(() => Textures.SquareMarker(56, new Color(1f, 0.85f, 0.2f, 0.5f), corner: 0.15f, thickness: 0.05f, name: "LockOnOuter"));
     private static readonly Lazy<Texture> locked = new(() => Textures.SquareMarker(48, new Color(1f, 0.15f, 0.1f), corner: 0.5f, thickness: 0.1f, name: "Locked"));
-    private static readonly Lazy<Texture> gunIcon = new(() => Textures.Stripes(32, 4, new Color(0.9f, 0.9f, 0.8f), Color.Clear, name: "GunIcon"));
-    private static readonly Lazy<Texture> missileIcon = new(() => Textures.Spot(32, new Color(1f, 0.5f, 0.2f), name: "MissileIcon"));
 
     private static readonly Lazy<AudioClip> gunshot = new(Synth.Gunshot);
     private static readonly Lazy<AudioClip> launch = new(Synth.MissileLaunch);
@@ -26,8 +24,9 @@ internal static class WeaponAssets
     public static Texture LockOn => lockOn.Value;
     public static Texture LockOnOuter => lockOn2.Value;
     public static Texture Locked => locked.Value;
-    public static Texture GunIcon => gunIcon.Value;
-    public static Texture MissileIcon => missileIcon.Value;
+    /// <summary>The HUD's picture of each weapon, drawn at 80 x 80.</summary>
+    public static Texture GunIcon => Looks.HudPictures.Gun;
+    public static Texture MissileIcon => Looks.HudPictures.Missile;
 
     public static AudioClip Gunshot => gunshot.Value;
     public static AudioClip MissileLaunch => launch.Value;

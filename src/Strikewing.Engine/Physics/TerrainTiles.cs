@@ -1,0 +1,181 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Strikewing.Engine.Maths;
+
+namespace Strikewing.Engine.Physics;
+
+/// <summary>
+/// A terrain's ground goes into the solver one tile of cells at a time, the first time a body, a ray, a sweep
+/// or an overlap could reach the tile: a whole terrain is tens of thousands of triangles, and putting them all
+/// in made most of the start, while a mission begins high above the ground. A query never misses ground that
+/// is not in yet, since every query first asks for the tiles its box or ray crosses.
+/// </summary>
+internal sealed class TerrainTiles
+{
+    /// <summary>Cells along a tile's side.</summary>
+    public const int TileCells = 16;
+    // A little room around a tile's box, so a contact at its very edge is never lost to rounding.
+    private const float Margin = 1f;
+
+    private readonly TerrainCollider collider;
+    private readonly RigidBody body;
+    private readonly ShapeFrame frame;
+    private readonly HeightGrid grid;
+    private readonly int tilesX, tilesZ;
+    private readonly JBoundingBox[] boxes;   // in the body's own frame
+    private readonly bool[] built;
+    private readonly List<RigidBodyShape> scratch = new();
+    private TriangleMesh? mesh;
+    private int missing;
+
+    public TerrainTiles(TerrainCollider collider, HeightGrid grid, RigidBody body, in ShapeFrame frame)
+    {
+        this.collider = collider;
+        this.grid = grid;
+        this.body = body;
+        this.frame = frame;
+        tilesX = (grid.CellsX + TileCells - 1) / TileCells;
+        tilesZ = (grid.CellsZ + TileCells - 1) / TileCells;
+        boxes = new JBoundingBox[tilesX * tilesZ];
+        built = new bool[boxes.Length];
+        missing = boxes.Length;
+        for (int tz = 0; tz < tilesZ; tz++)
+        for (int tx = 0; tx < tilesX; tx++)
+            boxes[tz * tilesX + tx] = TileBox(tx, tz);
+    }
+
+    public bool Complete => missing == 0;
+    public int ShapesIn => body.Shapes.Count;
+
+    /// <summary>Every tile whose box meets a box given in world axes.</summary>
+    public void EnsureBox(in JBoundingBox worldBox)
+    {
+        if (missing == 0) return;
+        if (!Axial()) { EnsureAll(); return; }
+        var p = body.Position;
+        var min = worldBox.Min - p;
+        var max = worldBox.Max - p;
+        for (int i = 0; i < boxes.Length; i++)
+        {
+            if (built[i]) continue;
+            ref readonly var b = ref boxes[i];
+            if (max.X < b.Min.X || min.X > b.Max.X || max.Y < b.Min.Y || min.Y > b.Max.Y || max.Z < b.Min.Z || min.Z > b.Max.Z) continue;
+            Build(i);
+        }
+    }
+
+    /// <summary>Every tile the ray crosses within maxDistance (direction of unit length, world axes).</summary>
+    public void EnsureRay(Vector3 origin, Vector3 direction, float maxDistance)
+    {
+        if (missing == 0) return;
+        if (!Axial()) { EnsureAll(); return; }
+        var o = origin - body.Position.ToV();
+        for (int i = 0; i < boxes.Length; i++)
+        {
+            if (built[i] || !Crosses(boxes[i], o, direction, maxDistance)) continue;
+            Build(i);
+        }
+    }
+
+    public void EnsureAll()
+    {
+        for (int i = 0; i < boxes.Length; i++) if (!built[i]) Build(i);
+    }
+
+    // The tiles' boxes are kept in the body's frame; a turned terrain (never seen in the game) simply goes in whole.
+    private bool Axial()
+    {
+        var q = body.Orientation;
+        return MathF.Abs(q.W) > 0.999999f;
+    }
+
+    private static bool Crosses(in JBoundingBox b, Vector3 o, Vector3 d, float maxDistance)
+    {
+        float near = 0f, far = maxDistance;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float oa = axis == 0 ? o.X : axis == 1 ? o.Y : o.Z;
+            float da = axis == 0 ? d.X : axis == 1 ? d.Y : d.Z;
+            float lo = axis == 0 ? b.Min.X : axis == 1 ? b.Min.Y : b.Min.Z;
+            float hi = axis == 0 ? b.Max.X : axis == 1 ? b.Max.Y : b.Max.Z;
+            if (MathF.Abs(da) < 1e-12f)
+            {
+                if (oa < lo || oa > hi) return false;
+                continue;
+            }
+            float t1 = (lo - oa) / da, t2 = (hi - oa) / da;
+            if (t1 > t2) (t1, t2) = (t2, t1);
+            near = MathF.Max(near, t1);
+            far = MathF.Min(far, t2);
+            if (near > far) return false;
+        }
+        return true;
+    }
+
+    private void Build(int tile)
+    {
+        built[tile] = true;
+        missing--;
+        mesh ??= collider.MeshCache.Get(grid, frame, collider.Center);
+        if (mesh.Indices.Length != 2 * grid.CellsX * grid.CellsZ)
+        {
+            // A mesh that dropped triangles no longer counts two per cell: put it in whole.
+            AddAll();
+            return;
+        }
+        int tx = tile % tilesX, tz = tile / tilesX;
+        int x1 = Math.Min(grid.CellsX, (tx + 1) * TileCells), z1 = Math.Min(grid.CellsZ, (tz + 1) * TileCells);
+        scratch.Clear();
+        for (int iz = tz * TileCells; iz < z1; iz++)
+        for (int ix = tx * TileCells; ix < x1; ix++)
+        {
+            // Two triangles per cell, in the order the mesh was built.
+            int first = 2 * (iz * grid.CellsX + ix);
+            scratch.Add(new TriangleShape(mesh, first));
+            scratch.Add(new TriangleShape(mesh, first + 1));
+        }
+        body.AddShapes(scratch, MassInertiaUpdateMode.Preserve);
+        // Asleep, as scenery always is: the broad phase never revisits it.
+        body.SetActivationState(false);
+        scratch.Clear();
+    }
+
+    private void AddAll()
+    {
+        for (int i = 0; i < built.Length; i++) built[i] = true;
+        missing = 0;
+        scratch.Clear();
+        foreach (var shape in TriangleShape.CreateAllShapes(mesh!)) scratch.Add(shape);
+        body.AddShapes(scratch, MassInertiaUpdateMode.Preserve);
+        body.SetActivationState(false);
+        scratch.Clear();
+    }
+
+    private JBoundingBox TileBox(int tx, int tz)
+    {
+        int x0 = tx * TileCells, z0 = tz * TileCells;
+        int x1 = Math.Min(grid.CellsX, x0 + TileCells), z1 = Math.Min(grid.CellsZ, z0 + TileCells);
+        float lo = float.PositiveInfinity, hi = float.NegativeInfinity;
+        for (int iz = z0; iz <= z1; iz++)
+        for (int ix = x0; ix <= x1; ix++)
+        {
+            float h = grid.Sample(ix, iz);
+            lo = MathF.Min(lo, h);
+            hi = MathF.Max(hi, h);
+        }
+        var min = new Vector3(float.PositiveInfinity);
+        var max = new Vector3(float.NegativeInfinity);
+        float cs = grid.CellSize;
+        for (int corner = 0; corner < 8; corner++)
+        {
+            var local = new Vector3((corner & 1) == 0 ? x0 * cs : x1 * cs, (corner & 2) == 0 ? lo : hi,
+                                    (corner & 4) == 0 ? z0 * cs : z1 * cs) + collider.Center;
+            var p = frame.Point(local);
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        return new JBoundingBox((min - new Vector3(Margin)).ToJ(), (max + new Vector3(Margin)).ToJ());
+    }
+}

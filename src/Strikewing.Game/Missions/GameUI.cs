@@ -1,0 +1,117 @@
+using System.Globalization;
+using Strikewing.Engine.ImmediateGui;
+using Strikewing.Engine.Maths;
+using Strikewing.Engine.SceneGraph;
+using Strikewing.Game.Flight;
+using Strikewing.Game.Weapons;
+
+namespace Strikewing.Game.Missions;
+
+/// <summary>
+/// The mission's HUD: the player's armour, the current weapon's icon and its ammunition or reload progress;
+/// once the player's jet is lost, the game-over screen with "Restart" and "Main menu".
+/// </summary>
+public class GameUI : Component
+{
+    /// <summary>The main menu the game-over screen leads to.</summary>
+    public const string MainMenuScene = "Menu asl";
+
+    /// <summary>GUI skin used by every pass when set.</summary>
+    public GuiSkin? skin;
+    /// <summary>0 = flying HUD, 1 = game-over screen, anything else draws nothing. Set to 1 by the game manager.</summary>
+    public int Mode;
+
+    // ---- runtime state ----
+    private PlayerController? play;
+    private WeaponController? weapon;
+
+    // Labels are made again only when their figure changes, so a steady HUD allocates nothing.
+    [NotCopied] private readonly CachedLabel armour = new("ARMOR ", "");
+    [NotCopied] private readonly CachedLabel ammo = new("", "");
+    [NotCopied] private readonly CachedLabel reload = new("Reloading ", "%");
+
+    protected override void OnStart() => FindPlayer();
+
+    protected override void OnGui()
+    {
+        if (skin != null) Gui.Skin = skin;
+        if (Mode == 1) DrawGameOver();
+        else if (Mode == 0) DrawHud();
+    }
+
+    private void FindPlayer()
+    {
+        play = Scene.FindFirst<PlayerController>()
+               ?? throw new InvalidOperationException("the HUD found no player controls (PlayerController) in the scene");
+        weapon = play.GetComponent<WeaponController>();
+    }
+
+    private void DrawHud()
+    {
+        if (!play.IsAlive())
+        {
+            FindPlayer();
+            return;
+        }
+        int w = Screen.Width;
+        var label = Gui.Skin.Label;
+        label.FontSize = 30;
+        label.Alignment = TextAnchor.UpperRight;
+        var hp = play.GetComponent<DamageManager>();
+        if (hp != null) Gui.Label(new Rect(w - 220, 20, 200, 50), armour.For(hp.HP));
+        label.FontSize = 16;
+
+        var launcher = CurrentLauncher();
+        if (launcher != null)
+        {
+            // Drawn under the armour label: the rectangles measured from the bottom (H - 730 and H - 745) put
+            // the icon and the count above the top edge of the 480-pixel screen, where no player saw them.
+            if (launcher.Icon != null) Gui.DrawTexture(new Rect(w - 100, 70, 80, 80), launcher.Icon);
+            label.Alignment = TextAnchor.UpperRight;
+            var countRect = new Rect(w - 230, 155, 200, 30);
+            if (launcher.Ammo < 1 && launcher.ReloadingProcess > 0f)
+            {
+                if (!launcher.InfinityAmmo)
+                    Gui.Label(countRect, reload.For((int)MathF.Floor((1f - launcher.ReloadingProcess) * 100f)));
+            }
+            else if (!launcher.InfinityAmmo) Gui.Label(countRect, ammo.For(launcher.Ammo));
+        }
+        label.Alignment = TextAnchor.UpperLeft;
+    }
+
+    private WeaponLauncher? CurrentLauncher()
+    {
+        if (!weapon.IsAlive()) return null;
+        var list = weapon.WeaponLists;
+        int i = weapon.CurrentWeapon;
+        return i >= 0 && i < list.Length && list[i].IsAlive() ? list[i] : null;
+    }
+
+    private void DrawGameOver()
+    {
+        Input.CursorLocked = false;
+        int w = Screen.Width, h = Screen.Height;
+        // The font size stays whatever the HUD last set (16): kept as designed.
+        Gui.Skin.Label.Alignment = TextAnchor.MiddleCenter;
+        Gui.Label(new Rect(0, h / 2 + 10, w, 30), "Game Over");
+        if (Gui.Button(new Rect(w / 2 - 150, h / 2 + 50, 300, 40), "Restart")) Scenes.Load(Scene.Name);
+        if (Gui.Button(new Rect(w / 2 - 150, h / 2 + 100, 300, 40), "Main menu")) Scenes.Load(MainMenuScene);
+    }
+
+    /// <summary>A label of a whole number between a prefix and a suffix, written again only when the number changes.</summary>
+    private sealed class CachedLabel(string prefix, string suffix)
+    {
+        private int shown;
+        private string? text;
+
+        public string For(int value)
+        {
+            if (text == null || value != shown)
+            {
+                shown = value;
+                text = prefix + value.ToString(CultureInfo.InvariantCulture) + suffix;
+            }
+            return text;
+        }
+    }
+}

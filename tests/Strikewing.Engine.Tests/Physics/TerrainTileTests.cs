@@ -1,0 +1,53 @@
+using System.Numerics;
+using Strikewing.Engine.Physics;
+using Strikewing.Engine.SceneGraph;
+
+namespace Strikewing.Engine.Tests.Physics;
+
+/// <summary>The ground goes into the solver where it is reached, and nothing reaching it ever misses it.</summary>
+public class TerrainTileTests
+{
+    private static readonly Vector3 Origin = new(-192, 0, -192);
+
+    [Fact]
+    public void Bodies_far_apart_land_on_the_ground_below_them_and_only_the_ground_near_them_goes_in()
+    {
+        var grid = Build.Hills(128, 3f);
+        var spots = new[] { new Vector2(10, 10), new Vector2(370, 370), new Vector2(200, 30) };
+        var balls = new List<Rigidbody>();
+        var f = new PhysicsFixture(scene =>
+        {
+            scene.Object("Ground", position: Origin, tag: "Scene").Add<TerrainCollider>(t => t.Grid = grid);
+            for (int i = 0; i < spots.Length; i++)
+                balls.Add(Build.Ball(scene, "Ball " + i, Origin + new Vector3(spots[i].X, grid.HeightAt(spots[i].X, spots[i].Y) + 5f, spots[i].Y)));
+        });
+        f.Steps(150);
+        for (int i = 0; i < spots.Length; i++)
+        {
+            // Rolled down the hills, but resting on them wherever it got to.
+            var at = balls[i].Position - Origin;
+            float ground = grid.HeightAt(at.X, at.Z);
+            Assert.InRange(at.Y - ground, 0f, 2.5f);
+        }
+        int all = 2 * 128 * 128;
+        Assert.InRange(f.Physics.TerrainShapesIn, 1, all / 4);
+    }
+
+    [Fact]
+    public void A_fast_round_fired_at_ground_nothing_has_reached_yet_hits_it()
+    {
+        var grid = Build.Hills(128, 3f);
+        ContactLog? log = null;
+        var f = new PhysicsFixture(scene =>
+        {
+            scene.Object("Ground", position: Origin, tag: "Scene").Add<TerrainCollider>(t => t.Grid = grid);
+            var o = scene.Object("Round", position: Origin + new Vector3(300, 120, 300));
+            o.Add<SphereCollider>(c => c.Radius = 0.2f);
+            o.Add<Rigidbody>(r => { r.UseGravity = false; r.SweptCollision = true; r.Velocity = new Vector3(0, -1000, 0); });
+            log = o.Add<ContactLog>();
+        });
+        Assert.Equal(0, f.Physics.TerrainShapesIn);
+        f.Steps(10);
+        Assert.Contains("hit Ground", log!.Events);
+    }
+}
