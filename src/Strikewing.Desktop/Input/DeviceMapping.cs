@@ -33,6 +33,9 @@ internal static class DeviceMapping
 
         foreach (var (key, device) in KeyNames.All) into.SetKey(key, f.KeyDown(device));
         into.SetButton(Fire2, f.RightButton);
+        // Enter presses the control the arrow keys moved to, as the pad's A does.
+        into.SetButton(Engine.UI.UINavigation.Submit, f.KeyDown(XnaKeys.Enter));
+        into.SetButton(Engine.UI.UINavigation.Cancel, false);
         // The pad adds onto the keyboard and mouse through the game's one pad table (dead zones included).
         PadMapping.AddTo(ToPad(f.Pad, Scratch), into);
 

@@ -18,7 +18,7 @@ public sealed class Input
     public static readonly IReadOnlyList<string> AxisNames = [MouseX, MouseY, Horizontal, Vertical];
 
     /// <summary>Every button the game reads; scripts may set only these.</summary>
-    public static readonly IReadOnlyList<string> ButtonNames = [Fire2];
+    public static readonly IReadOnlyList<string> ButtonNames = [Fire2, UI.UINavigation.Submit, UI.UINavigation.Cancel];
 
     private readonly InputSample previous = new();
 

@@ -7,22 +7,23 @@ namespace Strikewing.Engine.InputLayer;
 internal sealed class PadDrivenNames
 {
     private static readonly string[] Axes = { Input.MouseX, Input.MouseY, Input.Horizontal, Input.Vertical };
-    private static readonly Key[] Keys = { Key.E, Key.Q, Key.C, Key.N };
+    private static readonly Key[] Keys = { Key.E, Key.Q, Key.C, Key.N, Key.P, Key.Up, Key.Down, Key.Left, Key.Right };
+    private static readonly string[] Buttons = { PadMapping.Fire2, UI.UINavigation.Submit, UI.UINavigation.Cancel };
     private readonly float[] axes = new float[Axes.Length];
     private readonly bool[] keys = new bool[Keys.Length];
-    private bool fire2;
+    private readonly bool[] buttons = new bool[Buttons.Length];
 
     public void RestoreTo(InputSample sample)
     {
         for (int i = 0; i < Axes.Length; i++) sample.SetAxis(Axes[i], axes[i]);
         for (int i = 0; i < Keys.Length; i++) sample.SetKey(Keys[i], keys[i]);
-        sample.SetButton(PadMapping.Fire2, fire2);
+        for (int i = 0; i < Buttons.Length; i++) sample.SetButton(Buttons[i], buttons[i]);
     }
 
     public void TakeFrom(InputSample sample)
     {
         for (int i = 0; i < Axes.Length; i++) axes[i] = sample.GetAxis(Axes[i]);
         for (int i = 0; i < Keys.Length; i++) keys[i] = sample.IsKeyHeld(Keys[i]);
-        fire2 = sample.IsButtonHeld(PadMapping.Fire2);
+        for (int i = 0; i < Buttons.Length; i++) buttons[i] = sample.IsButtonHeld(Buttons[i]);
     }
 }

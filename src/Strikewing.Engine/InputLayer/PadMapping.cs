@@ -9,7 +9,8 @@ namespace Strikewing.Engine.InputLayer;
 /// <item>right trigger: "Vertical" (throttle, analogue);</item>
 /// <item>A or right shoulder: key E (first launcher); B or left shoulder: key Q (second launcher);</item>
 /// <item>X: key C (next camera); Y: the button "Fire2" (next weapon); left stick press: key N (hold to stop levelling);</item>
-/// <item>Start: key P (pause).</item>
+/// <item>Start: key P (pause); in menus the D-pad moves between controls (the arrow keys), A presses ("Submit"),
+/// B goes back ("Cancel").</item>
 /// </list>
 /// Sticks have a round dead zone, so a resting pad that drifts a little does not turn the jet, and travel past
 /// it is stretched back to the full range; triggers have a small one at the bottom.
@@ -55,6 +56,13 @@ public static class PadMapping
         if (pad[PadButton.LeftStick]) into.SetKey(Key.N, true);
         if (pad[PadButton.Start]) into.SetKey(Key.P, true);
         if (pad[PadButton.Y]) into.SetButton(Fire2, true);
+        // Menus: the D-pad moves between controls as the arrow keys do, A presses, B goes back.
+        if (pad[PadButton.DPadUp]) into.SetKey(Key.Up, true);
+        if (pad[PadButton.DPadDown]) into.SetKey(Key.Down, true);
+        if (pad[PadButton.DPadLeft]) into.SetKey(Key.Left, true);
+        if (pad[PadButton.DPadRight]) into.SetKey(Key.Right, true);
+        if (pad[PadButton.A]) into.SetButton(UI.UINavigation.Submit, true);
+        if (pad[PadButton.B]) into.SetButton(UI.UINavigation.Cancel, true);
     }
 
     private static void Add(InputSample into, string axis, float value) =>
