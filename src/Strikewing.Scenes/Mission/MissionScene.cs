@@ -66,6 +66,9 @@ public static class MissionScene
         terrain.Add<MeshRenderer>(r => { r.Mesh = TerrainLooks.Mesh(variant); r.Material = TerrainLooks.Ground; });
         terrain.Add<TerrainCollider>(c => c.Grid = grid);
         terrain.Add<RenderSettings>(r => TerrainLooks.Atmosphere(variant, r));
+        // The land beyond the map, to the horizon: seen, never touched.
+        terrain.Child("Far land", -TerrainShapes.Origin, tag: SceneryTag)
+            .With<MeshRenderer>(r => { r.Mesh = FarLand.Mesh(variant); r.Material = TerrainLooks.Ground; });
         if (variant == 0)
         {
             // The lakes: one sheet of water just above the flattened lake beds.
