@@ -74,7 +74,11 @@ internal static class WeaponTemplates
             p.StartColor = new Color(0.9f, 0.9f, 0.9f, 0.7f); p.EndColor = new Color(0.6f, 0.6f, 0.6f, 0f);
             p.SpreadAngle = 20f; p.MaxParticles = 160; p.WorldSpace = true;
         });
-        t.Add<AudioSource>(a => { a.Clip = WeaponAssets.MissileLaunch; a.Volume = 0.6f; a.SpatialBlend = 1f; });
+        t.Add<AudioSource>(a =>
+        {
+            a.Clip = WeaponAssets.MissileLaunch; a.Volume = SoundMix.MissileVolume; a.SpatialBlend = 1f;
+            (a.MinDistance, a.MaxDistance) = (SoundMix.NearDistance, SoundMix.FarDistance);
+        });
         t.Add<Rigidbody>(b => { b.UseGravity = false; b.Mass = 1f; b.SweptCollision = true; });
         // A generous body: at 700 u/s the last turn onto the target leaves a few units of miss.
         t.Add<SphereCollider>(c => c.Radius = 2.5f);
