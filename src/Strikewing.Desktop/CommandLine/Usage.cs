@@ -23,6 +23,10 @@ public static class Usage
           --campaign A-B     fly missions A to B (or one, A) headless with the bot, in parallel, and print a table
           --json FILE        with --campaign: also write the table as JSON
           --jobs N           with --campaign: missions flown at once (default: one per core)
+          --mouse-sensitivity PERCENT
+                             mouse stick sensitivity, 25 to 400 (default 100); remembered in prefs.json
+          --invert-pitch on|off
+                             mouse up pulls the nose up (on) or pushes it down (off, default); remembered
           --help             this text
 
         A bad option, a missing file, a bad input line or a progress file or folder the game cannot use stops the

@@ -1,13 +1,13 @@
 using System.Text.Json;
 using Strikewing.Desktop.CommandLine;
 using Strikewing.Desktop.Dump;
+using Strikewing.Desktop.Input;
 using Strikewing.Engine.Hosting;
 using Strikewing.Engine.SceneGraph;
 using Strikewing.Engine.Audio;
 using Strikewing.Engine.Prefs;
 using Strikewing.Engine.InputLayer;
 using Strikewing.Game.Bot;
-using Strikewing.Desktop.Input;
 using System.Text;
 using Strikewing.Engine.Text;
 
@@ -50,6 +50,7 @@ public sealed class GameSession : IDisposable
     {
         int seed = plan.Options.Seed ?? Environment.TickCount;
         var prefs = ProgressStore.Open(plan.Options.PrefsFolder, report);
+        StickSettings.Store(prefs, plan.Options.MouseSensitivity, plan.Options.InvertPitch);
         var platform = new Platform(prefs, seed);
         // The mixer is game state (which sounds should be heard): present headless too, so both runs agree.
         platform.AddService(new AudioMixer(platform));
@@ -61,14 +62,15 @@ public sealed class GameSession : IDisposable
     /// <summary>
     /// What flies the game: the script, the bot (`--autopilot`; in a window handing over to the player's
     /// <paramref name="devices"/> at their first touch) or the devices, written down when `--record` asks.
-    /// Made once; later calls return the same source.
+    /// Made once; later calls return the same source. <paramref name="script"/> stands in for the planned
+    /// script (the window hands it on through its virtual pad).
     /// </summary>
-    public IInputSource? Input(IInputSource? devices)
+    public IInputSource? Input(IInputSource? devices, IInputSource? script = null)
     {
         if (inputMade) return input;
         inputMade = true;
         var o = Plan.Options;
-        IInputSource? source = Plan.Script;
+        IInputSource? source = script ?? Plan.Script;
         if (source == null && o.Autopilot)
         {
             var bot = new BotPilot(Platform.Scenes);

@@ -58,7 +58,7 @@ internal sealed class UiRenderer
             foreach (var e in elements)
             {
                 var r = canvas.ReferenceToScreen(e.PlacedRect);
-                bool hover = r.Contains(pointer.X, pointer.Y);
+                bool hover = r.Contains(pointer.X, pointer.Y) || ReferenceEquals(e, events.Navigation.Focused);
                 switch (e)
                 {
                     case Image img: Fill(batch, r, img.Color, img.Texture); break;

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
@@ -28,6 +29,7 @@ internal sealed class StrikewingGame : Microsoft.Xna.Framework.Game
     private readonly TextWriter errors;
     private readonly DeviceInput devices = new();
     private readonly IInputSource input;
+    private readonly IInputSource? scripted;
     private readonly Stopwatch wall = new();
     private readonly FrameStats stats = new();
     private readonly AttractMode? attract;
@@ -39,6 +41,7 @@ internal sealed class StrikewingGame : Microsoft.Xna.Framework.Game
     private RenderTarget2D? frame;
     private KeyboardState previousKeys;
     private bool playerReleasedCursor;
+    private bool fullScreenAsked;
     private bool quitAfterThisDraw;
     private bool finished;
     private int windowedWidth = 800, windowedHeight = 480;
@@ -52,7 +55,9 @@ internal sealed class StrikewingGame : Microsoft.Xna.Framework.Game
         this.session = session;
         this.errors = errors;
         platform = session.Platform;
-        input = session.Input(devices) ?? devices;
+        // A script reaches the window through a virtual pad when it has pad lines.
+        scripted = session.Plan.Script is { } script ? ScriptWithVirtualPad.For(script, devices) : null;
+        input = session.Input(devices, scripted) ?? devices;
         // A recorded run goes in frames of exactly 1/60 s, as a headless one does, so its recording plays back
         // to the same game; --seconds then counts those frames.
         fixedFrames = session.Plan.Options.RecordFile != null;
@@ -75,6 +80,9 @@ internal sealed class StrikewingGame : Microsoft.Xna.Framework.Game
         Window.Title = "Strikewing";
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
+        Window.KeyDown += OnKeyDown;
+        Activated += (_, _) => devices.Disturbed();
+        StickSettings.Apply(platform.Prefs, devices.Stick);
     }
 
     public int ExitCode { get; private set; }
@@ -84,6 +92,7 @@ internal sealed class StrikewingGame : Microsoft.Xna.Framework.Game
         presentBatch = new SpriteBatch(GraphicsDevice);
         renderer = new FrameRenderer(GraphicsDevice, platform.Faults, errors);
         sound = new SoundPlayer(platform, errors, SoundDevice.WhyNone());
+        ClickWatch.Install();
         wall.Start();
     }
 
@@ -91,8 +100,11 @@ internal sealed class StrikewingGame : Microsoft.Xna.Framework.Game
     {
         double dt = Math.Clamp(gameTime.ElapsedGameTime.TotalSeconds, 0, MaxFrameSeconds);
         var keys = Keyboard.GetState();
-        if (Pressed(keys, Keys.F11)) ToggleFullScreen();
-        if (Pressed(keys, Keys.Escape)) playerReleasedCursor = true;
+        if (fullScreenAsked)
+        {
+            fullScreenAsked = false;
+            ToggleFullScreen();
+        }
 
         var box = CurrentLetterbox();
         // Escape holds until the game lets go and asks again, or the player clicks back in.
@@ -158,7 +170,14 @@ internal sealed class StrikewingGame : Microsoft.Xna.Framework.Game
         return Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight, platform.Screen.Width, platform.Screen.Height);
     }
 
-    private bool Pressed(KeyboardState now, Keys key) => now.IsKeyDown(key) && !previousKeys.IsKeyDown(key);
+    // Key events, so a tap between two frames still counts; a key held down repeats, which only the first counts.
+    private void OnKeyDown(object? sender, InputKeyEventArgs e)
+    {
+        if (previousKeys.IsKeyDown(e.Key)) return;
+        devices.KeyWentDown(e.Key);
+        if (e.Key == Keys.F11) fullScreenAsked = true;
+        if (e.Key == Keys.Escape) playerReleasedCursor = true;
+    }
 
     private void ToggleFullScreen()
     {
@@ -178,6 +197,7 @@ internal sealed class StrikewingGame : Microsoft.Xna.Framework.Game
             graphics.PreferredBackBufferHeight = windowedHeight;
         }
         graphics.ApplyChanges();
+        devices.Disturbed();
     }
 
     private void OnClientSizeChanged(object? sender, EventArgs e)
@@ -188,6 +208,7 @@ internal sealed class StrikewingGame : Microsoft.Xna.Framework.Game
         graphics.PreferredBackBufferWidth = bounds.Width;
         graphics.PreferredBackBufferHeight = bounds.Height;
         graphics.ApplyChanges();
+        devices.Disturbed();
     }
 
     /// <summary>Whatever ends the run (the game, the clock, the close button): screenshot, progress, dump.</summary>
@@ -213,7 +234,14 @@ internal sealed class StrikewingGame : Microsoft.Xna.Framework.Game
             }
         }
         sound?.Dispose();
+        ClickWatch.Uninstall();
+        (scripted as IDisposable)?.Dispose();
         if (!session.Finish(errors)) ExitCode = 1;
-        if (Environment.GetEnvironmentVariable("STRIKEWING_STATS") == "1") errors.WriteLine(summary);
+        if (Environment.GetEnvironmentVariable("STRIKEWING_STATS") == "1")
+        {
+            errors.WriteLine(summary);
+            errors.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"strikewing: mouse stick peak {devices.PeakStick:0.000}, at the end ({devices.Stick.Value.X:0.000}, {devices.Stick.Value.Y:0.000}); a gamepad in {devices.FramesWithPad} frames"));
+        }
     }
 }

@@ -18,7 +18,7 @@ public sealed class Input
     public static readonly IReadOnlyList<string> AxisNames = [MouseX, MouseY, Horizontal, Vertical];
 
     /// <summary>Every button the game reads; scripts may set only these.</summary>
-    public static readonly IReadOnlyList<string> ButtonNames = [Fire2];
+    public static readonly IReadOnlyList<string> ButtonNames = [Fire2, UI.UINavigation.Submit, UI.UINavigation.Cancel];
 
     private readonly InputSample previous = new();
 
@@ -43,6 +43,12 @@ public sealed class Input
     public bool GetKey(Key key) => Current.IsKeyDown(key);
     public bool GetKeyDown(Key key) => Current.IsKeyDown(key) && !previous.IsKeyDown(key);
     public bool GetKeyUp(Key key) => !Current.IsKeyDown(key) && previous.IsKeyDown(key);
+
+    /// <summary>
+    /// True on the frame the controller that was flying was pulled out: the jet already reads centred sticks;
+    /// a pause screen can open on it.
+    /// </summary>
+    public bool PadPulledOut => Current.PadPulledOut;
 
     /// <summary>Some key went down in this frame.</summary>
     public bool AnyKeyDown
@@ -70,6 +76,7 @@ public sealed class Input
     internal void BeginFrame(IInputSource? source, double realTime)
     {
         previous.CopyFrom(Current);
+        Current.ForgetTaps();
         source?.Sample(realTime, Current);
     }
 }

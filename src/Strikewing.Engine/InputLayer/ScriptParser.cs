@@ -63,9 +63,15 @@ internal static class ScriptParser
         int colon = what.IndexOf(':');
         string kind = colon < 0 ? what : what[..colon];
         string name = colon < 0 ? "" : what[(colon + 1)..];
+        if (kind == "pad")
+        {
+            // pad:<Axis> <value>, pad:<Button> 1|0, pad connect, pad disconnect (ScriptPadLines).
+            ScriptPadLines.Add(script, colon < 0 ? null : name, tokens, Expect, ParseNumber, ParseSwitch, m => new LineError(m));
+            return;
+        }
         bool named = kind is "key" or "axis" or "button";
         if (!named && kind is not ("pointer" or "click" or "focus"))
-            throw new LineError($"unknown change '{Show(what)}' (key:<name>, axis:<name>, button:<name>, pointer, click or focus)");
+            throw new LineError($"unknown change '{Show(what)}' (key:<name>, axis:<name>, button:<name>, pad:<name>, pad connect, pointer, click or focus)");
         if (named && (colon < 0 || name.Length == 0)) throw new LineError($"'{Show(what)}' needs a name: {kind}:<name>");
         if (!named && colon >= 0) throw new LineError($"'{kind}' takes no name");
         name = name.Replace('_', ' ');

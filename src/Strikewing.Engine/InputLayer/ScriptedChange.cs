@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Strikewing.Engine.InputLayer;
 
-internal enum ScriptedChangeKind { Key, Axis, Button, Pointer, Click, Focus }
+internal enum ScriptedChangeKind { Key, Axis, Button, Pointer, Click, PadAxis, PadButton, PadConnect, Focus }
 
 /// <summary>One timed change of a script: at <see cref="Time"/>, set one thing of the sample.</summary>
 internal readonly record struct ScriptedChange(

@@ -7,6 +7,8 @@ namespace Strikewing.Engine.UI;
 public abstract class Selectable : UIGraphic
 {
     public bool Interactable = true;
+    /// <summary>The control a gamepad's B (the button "Cancel") presses on its canvas: the menu's way back.</summary>
+    public bool IsCancel;
     public int FontSize = 20;
     public Color TextColor = Color.Black;
 

@@ -17,6 +17,9 @@ public sealed class UIEvents
 
     public IReadOnlyList<Canvas> Canvases => canvases;
 
+    /// <summary>Focus moved by the gamepad or arrow keys, and its presses.</summary>
+    public UINavigation Navigation { get; } = new();
+
     /// <summary>The control the last press went to (null when it hit none).</summary>
     public Selectable? LastPressed { get; private set; }
 
@@ -40,6 +43,8 @@ public sealed class UIEvents
         if (dispatchedFrame == frame) return;
         dispatchedFrame = frame;
         var input = platform.Input;
+        SortTopmostFirst();
+        Navigation.Step(input, order);
         if (!input.PointerPressed) return;
         LastPressed = HitTest(input.PointerPosition);
         LastPressed?.Press(LastPressed.Canvas!.ScreenToReference(input.PointerPosition));
@@ -48,16 +53,7 @@ public sealed class UIEvents
     /// <summary>The control a press at a screen point would reach, or null.</summary>
     public Selectable? HitTest(Vector2 screenPoint)
     {
-        // Canvases from the top down: highest SortOrder first, later registered first among equals.
-        order.Clear();
-        for (int i = canvases.Count - 1; i >= 0; i--)
-        {
-            var c = canvases[i];
-            if (!c.IsActiveAndEnabled) continue;
-            int j = order.Count;
-            while (j > 0 && order[j - 1].SortOrder < c.SortOrder) j--;
-            order.Insert(j, c);
-        }
+        SortTopmostFirst();
         foreach (var canvas in order)
         {
             var p = canvas.ScreenToReference(screenPoint);
@@ -70,5 +66,19 @@ public sealed class UIEvents
             }
         }
         return null;
+    }
+
+    // Canvases from the top down: highest SortOrder first, later registered first among equals.
+    private void SortTopmostFirst()
+    {
+        order.Clear();
+        for (int i = canvases.Count - 1; i >= 0; i--)
+        {
+            var c = canvases[i];
+            if (!c.IsActiveAndEnabled) continue;
+            int j = order.Count;
+            while (j > 0 && order[j - 1].SortOrder < c.SortOrder) j--;
+            order.Insert(j, c);
+        }
     }
 }

@@ -28,7 +28,7 @@ public partial class levels
 
     /// <summary>
     /// Escape or P toggles the pause, as a desk player expects; a window that loses the player's attention
-    /// pauses. Once the player has chosen to leave, the fade runs out without a pause.
+    /// pauses, and so does the flying gamepad being pulled out. Once the player has chosen to leave, the fade runs out without a pause.
     /// </summary>
     private void PauseFromKeyboardAndFocus()
     {
@@ -37,7 +37,8 @@ public partial class levels
         {
             if (stop) Re(); else Sto();
         }
-        if (Input.FocusLost) Sto();
+        // A pad pulled out mid-flight pauses too: its sticks already read centred.
+        if (Input.FocusLost || Input.PadPulledOut) Sto();
     }
 
     private void Pause()

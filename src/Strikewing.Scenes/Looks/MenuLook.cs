@@ -51,6 +51,13 @@ public static class MenuLook
         });
     }
 
+    /// <summary>Marks a control as the screen's way back, which a gamepad's B presses.</summary>
+    public static Button BackOnPad(this Button button)
+    {
+        button.IsCancel = true;
+        return button;
+    }
+
     public static Dropdown Dropdown(SceneObject parent, string name, Rect rect, string[] options, Action? onChange = null,
                                     bool active = true)
     {

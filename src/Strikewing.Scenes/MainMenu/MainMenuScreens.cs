@@ -106,7 +106,7 @@ public static class MainMenuScreens
         menu.TimeT = Line(ui, "TimeT", new Rect(370, 330, 360, 30), 20, MenuLook.Ink);
 
         menu.St = MenuLook.Button(ui, "St", StartRect, "Start mission", menu.StartKep, active: false).GameObject;
-        menu.Ba = MenuLook.Button(ui, "Ba", BackRect, "Back", menu.BackKep, active: false).GameObject;
+        menu.Ba = MenuLook.Button(ui, "Ba", BackRect, "Back", menu.BackKep, active: false).BackOnPad().GameObject;
         MenuLook.Animate(menu.St, 1f, Down);
         MenuLook.Animate(menu.Ba, 1f, Down);
     }
@@ -176,7 +176,7 @@ public static class MainMenuScreens
         }
 
         menu.Sa = MenuLook.Button(ui, "Sa", DefaultsRect, "Defaults", menu.Default, 18, active: false).GameObject;
-        menu.Ba2 = MenuLook.Button(ui, "Ba2", SettingsBackRect, "Back", menu.Back2Kep, 18, active: false).GameObject;
+        menu.Ba2 = MenuLook.Button(ui, "Ba2", SettingsBackRect, "Back", menu.Back2Kep, 18, active: false).BackOnPad().GameObject;
         MenuLook.Animate(menu.Sa, 1f, Down, 1f);
         MenuLook.Animate(menu.Ba2, 1f, Down, 1f);
     }
@@ -193,7 +193,7 @@ public static class MainMenuScreens
             19, TextAnchor.MiddleCenter, MenuLook.Ink, active: false);
         MenuLook.Animate(menu.As, 1f, Down);
         menu.Ye = MenuLook.Button(ui, "Ye", YesRect, "Yes", menu.YesKep, active: false).GameObject;
-        menu.No = MenuLook.Button(ui, "No", NoRect, "No", menu.NoKep, active: false).GameObject;
+        menu.No = MenuLook.Button(ui, "No", NoRect, "No", menu.NoKep, active: false).BackOnPad().GameObject;
         MenuLook.Animate(menu.Ye, 1f, Down);
         MenuLook.Animate(menu.No, 1f, Down);
     }

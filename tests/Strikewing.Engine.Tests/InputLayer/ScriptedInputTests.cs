@@ -102,12 +102,14 @@ public class ScriptedInputTests
     }
 
     [Fact]
-    public void A_press_and_release_in_one_frame_interval_lands_on_the_later_state()
+    public void A_press_and_release_in_one_frame_interval_counts_for_that_frame_and_ends_up()
     {
         var script = ScriptedInput.At(0.1).Key(Key.X, true).AndAt(0.2).Key(Key.X, false);
-        var sample = new InputSample();
-        script.Sample(0.5, sample);
-        Assert.False(sample.IsKeyDown(Key.X));
+        var input = new GameInput();
+        input.BeginFrame(script, 0.5);
+        Assert.True(input.GetKeyDown(Key.X));
+        input.BeginFrame(script, 0.6);
+        Assert.False(input.GetKey(Key.X));
     }
 
     [Fact]

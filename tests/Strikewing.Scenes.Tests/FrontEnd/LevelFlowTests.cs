@@ -20,7 +20,7 @@ public class LevelFlowTests
 
     private static AIenem Tracker(ScreenPlayer p) => p.Scene.Find(ObjectNames.PlayerJet)!.GetComponent<AIenem>()!;
 
-    public static TheoryData<string> PauseWays => new() { "button", "Escape", "P", "focus" };
+    public static TheoryData<string> PauseWays => new() { "button", "Escape", "P", "focus", "pad pulled out" };
 
     [Theory]
     [MemberData(nameof(PauseWays))]
@@ -35,6 +35,11 @@ public class LevelFlowTests
             case "Escape": player.Tap(Key.Escape); break;
             case "P": player.Tap(Key.P); break;
             case "focus": player.LoseFocus(); player.Host.Run(1); break;
+            case "pad pulled out":
+                double now = player.Platform.Time.RealTime;
+                player.Pilot = ScriptedInput.At(0).PadConnected(true).Pad(PadAxis.LeftX, 0.8f).AndAt(now + 0.05).PadConnected(false);
+                player.Wait(0.2f);
+                break;
         }
         Assert.True(controller.stop);
         Assert.True(controller.M_Stop!.ActiveSelf);
