@@ -25,6 +25,12 @@ public class InputRecorderTests
             into.Pointer = new Vector2(frame * 1.25f, 480f - frame);
             into.PointerDown = frame % 4 == 1;
             into.Focused = frame is < 10 or > 14;
+            if (frame % 9 == 0)
+            {
+                // A tap shorter than the frame: down and up again before the frame reads it.
+                into.SetKey(Key.Q, true);
+                into.SetKey(Key.Q, false);
+            }
         }
     }
 
@@ -82,10 +88,11 @@ public class InputRecorderTests
         foreach (double dt in frameTimes)
         {
             now += dt;
+            sample.ForgetTaps();   // as the frame loop does when a frame begins
             source.Sample(now, sample);
             seen.Add(string.Join(" ",
                 sample.GetAxis(Input.MouseX).ToString("R", CultureInfo.InvariantCulture), sample.GetAxis(Input.Vertical).ToString("R", CultureInfo.InvariantCulture),
-                sample.IsKeyDown(Key.E), sample.IsKeyDown(Key.LeftShift), sample.IsButtonDown("Fire2"),
+                sample.IsKeyDown(Key.E), sample.IsKeyDown(Key.Q), sample.IsKeyDown(Key.LeftShift), sample.IsButtonDown("Fire2"),
                 sample.Pointer.ToString(), sample.PointerDown, sample.Focused));
         }
         return seen;
