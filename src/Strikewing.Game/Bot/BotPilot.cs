@@ -21,7 +21,7 @@ public sealed class BotPilot : IInputSource
     /// <summary>Seconds a break-away turn lasts before the bot goes back to the fight.</summary>
     public const float BreakSeconds = 2.5f;
     /// <summary>Share of its hit points below which the bot starts dodging missiles and breaking away.</summary>
-    public const float DefendBelow = 0.3f;
+    public const float DefendBelow = 0.45f;
     /// <summary>Seconds a turn away from an incoming missile lasts: enough for the lazier enemy missile to overshoot.</summary>
     public const float MissileBreakSeconds = 1.5f;
     /// <summary>Seconds an enemy must sit on the tail before the bot breaks away (a patrol crossing behind is no attack).</summary>
