@@ -5,6 +5,7 @@ using Strikewing.Engine.Physics;
 using Strikewing.Engine.Rendering;
 using Strikewing.Game.Missions;
 using Strikewing.Scenes.Looks;
+using Strikewing.Scenes.Sky;
 using Strikewing.Game.Common;
 
 namespace Strikewing.Scenes.Mission;
@@ -76,6 +77,11 @@ public static class MissionScene
                           tag: SceneryTag)
                 .With<MeshRenderer>(r => { r.Mesh = TerrainLooks.LakeSurface; r.Material = TerrainLooks.Water; });
         }
+        // Fair-weather cumulus over the whole open field, high enough to clear the mountain rims.
+        CloudLayer.Build(s, terrain, new Vector3(TerrainShapes.Size / 2f, 0f, TerrainShapes.Size / 2f), Clouds);
         return terrain;
     }
+
+    /// <summary>The cloud layer over every terrain.</summary>
+    public static readonly CloudLayer.Spread Clouds = new(Height: 1150f, Variation: 150f, Area: 3600f, Amount: 36);
 }
