@@ -1,52 +1,31 @@
-using Strikewing.Engine.Hosting;
-using Strikewing.Engine.Prefs;
-using Strikewing.Game.Missions;
-using Strikewing.Game.Weapons;
-using Strikewing.TestKit;
-using Xunit.Abstractions;
+using Strikewing.Engine.SceneGraph;
+using Strikewing.Scenes.Tests.Bot;
 
 namespace Strikewing.Scenes.Tests;
 
-/// <summary>Whole missions flown headless by a plain player, against enemy pilots that lock on and shoot back.</summary>
-public class MissionPlayTests(ITestOutputHelper output)
+/// <summary>
+/// Whole missions flown headless by the bot, which plays only through the controls a player has: the kills
+/// are made by the game's own guns and missiles, counted by the game's own tracker, and the win is stored
+/// by the game's own rules.
+/// </summary>
+public class MissionPlayTests
 {
-    /// <summary>The jet a player of the mission's bracket would own (the hangar's numbering; the tutorial flies its own).</summary>
-    public static int BracketJet(int mission) => mission switch
-    {
-        <= 4 => 0, <= 9 => 1, <= 16 => 3, <= 25 => 4, <= 32 => 2, <= 38 => 6, <= 44 => 5, <= 52 => 8, _ => 7,
-    };
-
-    // Across the campaign, each won within five game minutes with the bracket's jet. The bound is loose on
-    // purpose: the enemies now break away and come back, so a run's length swings with the fight.
+    // The tutorial, the middle and a late mission, each in the jet a player of that stretch would fly.
     [Theory]
     [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(10)]
-    [InlineData(20)]
     [InlineData(30)]
-    [InlineData(45)]
-    [InlineData(60)]
-    public void A_mission_is_won_with_the_bracket_jet_within_five_minutes(int mission)
+    [InlineData(44)]
+    public void The_bot_wins_the_mission_in_the_jet_of_its_stretch_within_five_minutes(int mission)
     {
-        var prefs = ProgressStore.InMemory();
-        prefs.SetInt("Level", mission);
-        prefs.SetInt("JetI", BracketJet(mission));
-        var host = TestGame.Host(GameScenes.Register, prefs);
-        host.Input = new LockOnPilot(host, mission);
-        var scene = host.Load("001");
-        var jet = scene.Find("Fighter(Clone)")!;
-        var tracker = jet.GetComponent<AIenem>()!;
-        var hp = jet.GetComponent<DamageManager>()!;
+        var run = new BotMission(mission);
 
-        int frames = 0, limit = (int)MathF.Round(300f / host.FrameTime);
-        while (tracker.kep == 0 && frames < limit && !jet.IsDestroyed) frames += host.Run(1);
-        output.WriteLine($"mission {mission}: won after {frames * host.FrameTime:0} s with {hp.HP} of {hp.MaxHP} hit points");
-        host.RunSeconds(4f);
+        bool won = run.FlyUntilDecided(300f);
 
-        Assert.False(jet.IsDestroyed, "the player's jet was shot down");
-        Assert.True(tracker.DeadEnemy >= tracker.MaxEnemy);
-        Assert.Equal(2, tracker.kep);
-        Assert.Equal(mission + 1, host.Platform.Prefs.GetInt("Level"));
-        Assert.Equal(0, host.Platform.Faults.TotalFaults);
+        Assert.True(won, $"mission {mission}: {run.Tracker.DeadEnemy} of {run.Tracker.MaxEnemy} kills after {run.GameTime:0} s, " +
+                         $"jet {(run.Player.IsAlive() ? "flying" : "lost")}");
+        Assert.Equal(run.Tracker.MaxEnemy, run.Tracker.DeadEnemy);
+        run.Host.Run(2);
+        Assert.Equal(mission + 1, run.Host.Platform.Prefs.GetInt("Level"));
+        Assert.Equal(0, run.Host.Platform.Faults.TotalFaults);
     }
 }

@@ -30,6 +30,21 @@ public sealed record LaunchOptions
 
     public bool Help { get; init; }
 
+    /// <summary>The bot flies the player's jet; in a window any input from the player takes over.</summary>
+    public bool Autopilot { get; init; }
+
+    /// <summary>File the player's input is written to, in the input script's format.</summary>
+    public string? RecordFile { get; init; }
+
+    /// <summary>Missions the campaign runner flies (first and last, inclusive); null for a normal run.</summary>
+    public (int First, int Last)? Campaign { get; init; }
+
+    /// <summary>File the campaign runner writes its table to as JSON.</summary>
+    public string? JsonFile { get; init; }
+
+    /// <summary>Missions the campaign runner flies at once; null for one per core.</summary>
+    public int? Jobs { get; init; }
+
     /// <summary>Frames a headless run lasts, or null to run until the game quits.</summary>
     public int? HeadlessFrames => Seconds is { } s ? (int)Math.Round(s * 60.0) : null;
 }

@@ -38,6 +38,7 @@ public sealed class LaunchPlan
 
         CheckOutput("--screenshot", options.ScreenshotFile, prefsFile);
         CheckOutput("--dump", options.DumpFile, prefsFile);
+        CheckOutput("--record", options.RecordFile, prefsFile);
         if (options.ScreenshotFile is { } shot && options.DumpFile is { } dump && FileStatus.SamePlace(shot, dump))
             throw new LaunchException($"--dump and --screenshot both name '{Show(dump)}'; give each its own file");
         return new LaunchPlan(options, scene, ReadScript(options.InputFile));
@@ -60,7 +61,7 @@ public sealed class LaunchPlan
         catch (FormatException e) { throw new LaunchException($"--input: {e.Message}"); }
     }
 
-    private static void CheckOutput(string option, string? file, string prefsFile)
+    internal static void CheckOutput(string option, string? file, string prefsFile)
     {
         if (file == null) return;
         if (Directory.Exists(file)) throw new LaunchException($"{option}: '{Show(file)}' is a folder, not a file; give a file name in it");

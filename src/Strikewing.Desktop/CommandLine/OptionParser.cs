@@ -30,12 +30,20 @@ public static class OptionParser
                 "--screenshot" => o with { ScreenshotFile = NonEmpty(arg, Value(args, ref i)) },
                 "--dump" => o with { DumpFile = NonEmpty(arg, Value(args, ref i)) },
                 "--seed" => o with { Seed = Seed(arg, Value(args, ref i)) },
+                "--autopilot" => o with { Autopilot = true },
+                "--record" => o with { RecordFile = NonEmpty(arg, Value(args, ref i)) },
+                "--campaign" => o with { Campaign = CampaignOptions.Range(arg, Value(args, ref i)) },
+                "--json" => o with { JsonFile = NonEmpty(arg, Value(args, ref i)) },
+                "--jobs" => o with { Jobs = CampaignOptions.Jobs(arg, Value(args, ref i)) },
                 "--mouse-sensitivity" => o with { MouseSensitivity = Percent(arg, Value(args, ref i)) },
                 "--invert-pitch" => o with { InvertPitch = OnOff(arg, Value(args, ref i)) },
                 _ => throw new LaunchException($"unknown option '{Show(arg)}' (see --help for the options)"),
             };
         }
         if (o.Help) return o;
+        CampaignOptions.Check(o);
+        if (o.Autopilot && o.InputFile != null)
+            throw new LaunchException("--autopilot and --input both fly the jet; give one of them");
         if (o.Headless && o.ScreenshotFile != null)
             throw new LaunchException("--screenshot needs a window; it cannot be combined with --headless");
         if (o.Headless && o.Seconds == null)

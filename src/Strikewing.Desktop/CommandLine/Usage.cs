@@ -17,6 +17,12 @@ public static class Usage
           --screenshot FILE  write a PNG of the last frame when the game quits (windowed only)
           --dump FILE        write the scene state as JSON when the game quits
           --seed N           seed of the game's random numbers (default: from the clock)
+          --autopilot        the bot flies your jet; in a window any input of yours takes over
+          --record FILE      write what you do (keys, axes, buttons, pointer) as an input script, to replay
+                             with --input FILE and the same --seed; with --record a window runs frames of 1/60 s
+          --campaign A-B     fly missions A to B (or one, A) headless with the bot, in parallel, and print a table
+          --json FILE        with --campaign: also write the table as JSON
+          --jobs N           with --campaign: missions flown at once (default: one per core)
           --mouse-sensitivity PERCENT
                              mouse stick sensitivity, 25 to 400 (default 100); remembered in prefs.json
           --invert-pitch on|off

@@ -6,6 +6,9 @@ using Strikewing.Engine.Hosting;
 using Strikewing.Engine.SceneGraph;
 using Strikewing.Engine.Audio;
 using Strikewing.Engine.Prefs;
+using Strikewing.Engine.InputLayer;
+using Strikewing.Game.Bot;
+using System.Text;
 using Strikewing.Engine.Text;
 
 namespace Strikewing.Desktop.Hosting;
@@ -14,10 +17,14 @@ namespace Strikewing.Desktop.Hosting;
 /// One run of the game, windowed or not: the platform with its progress store, seed and scenes, started in
 /// the planned scene. Ends with <see cref="Finish"/>: progress saved and, if asked, the scene dumped.
 /// </summary>
-public sealed class GameSession
+public sealed class GameSession : IDisposable
 {
     private bool finished;
     private bool finishedWell;
+    private IInputSource? input;
+    private bool inputMade;
+    private InputRecorder? recorder;
+    private StreamWriter? recording;
 
     private GameSession(LaunchPlan plan, Platform platform, int seed)
     {
@@ -53,6 +60,44 @@ public sealed class GameSession
     }
 
     /// <summary>
+    /// What flies the game: the script, the bot (`--autopilot`; in a window handing over to the player's
+    /// <paramref name="devices"/> at their first touch) or the devices, written down when `--record` asks.
+    /// Made once; later calls return the same source. <paramref name="script"/> stands in for the planned
+    /// script (the window hands it on through its virtual pad).
+    /// </summary>
+    public IInputSource? Input(IInputSource? devices, IInputSource? script = null)
+    {
+        if (inputMade) return input;
+        inputMade = true;
+        var o = Plan.Options;
+        IInputSource? source = script ?? Plan.Script;
+        if (source == null && o.Autopilot)
+        {
+            var bot = new BotPilot(Platform.Scenes);
+            source = devices == null ? bot : new AutopilotInput(devices, bot);
+        }
+        source ??= devices;
+        if (o.RecordFile is { } file)
+        {
+            recording = new StreamWriter(new FileStream(file, FileMode.Create, FileAccess.Write, FileShare.Read), new UTF8Encoding(false));
+            recorder = new InputRecorder(source, recording, RecordingNotes());
+            source = recorder;
+        }
+        input = source;
+        return input;
+    }
+
+    private IEnumerable<string> RecordingNotes()
+    {
+        var prefs = Platform.Prefs;
+        yield return $"seed {Seed}, scene \"{Plan.StartScene}\", mission {prefs.GetInt("Level")}, jet {prefs.GetInt("JetI")}, frames of 1/60 s";
+        yield return $"replay: strikewing --input <this file> --seed {Seed} --scene \"{Plan.StartScene}\" --prefs <a copy of the progress folder as it was>";
+    }
+
+    /// <summary>The end of the session, as <see cref="Finish"/>: the recording closed, progress saved.</summary>
+    public void Dispose() => Finish();
+
+    /// <summary>
     /// Saves progress and writes the dump; safe to call more than once (only the first counts).
     /// Returns false, having said why, when the progress could not be saved or the dump could not be written.
     /// </summary>
@@ -60,6 +105,8 @@ public sealed class GameSession
     {
         if (finished) return finishedWell;
         finished = true;
+        recorder?.Dispose();
+        recording?.Dispose();
         errors ??= Console.Error;
         var prefs = Platform.Prefs;
         bool saved = prefs.Save();

@@ -9,7 +9,7 @@ public static class HeadlessRunner
 
     public static int Run(GameSession session, TextWriter errors, QuitSignals? signals = null)
     {
-        var host = new HeadlessHost(session.Platform, session.Plan.Script, FrameTime);
+        var host = new HeadlessHost(session.Platform, session.Input(devices: null), FrameTime);
         int frames = session.Plan.Options.HeadlessFrames ?? int.MaxValue;
         for (int i = 0; i < frames && !(signals?.Requested ?? false); i++)
             if (host.Run(1) == 0) break;   // the game asked to quit

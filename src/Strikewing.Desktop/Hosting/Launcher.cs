@@ -26,6 +26,7 @@ public static class Launcher
                 output.WriteLine(Usage.Text);
                 return 0;
             }
+            if (options.Campaign != null) return CampaignRuns.CampaignCommand.Run(options, output, errors);
             plan = LaunchPlan.Prepare(options, GameSession.SceneNames(register));
         }
         catch (LaunchException e)

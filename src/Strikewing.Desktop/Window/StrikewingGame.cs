@@ -3,6 +3,7 @@ using System.Globalization;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
+using Strikewing.Desktop.Attract;
 using Strikewing.Desktop.Audio;
 using Strikewing.Desktop.Hosting;
 using Strikewing.Desktop.Input;
@@ -28,8 +29,12 @@ internal sealed class StrikewingGame : Microsoft.Xna.Framework.Game
     private readonly TextWriter errors;
     private readonly DeviceInput devices = new();
     private readonly IInputSource input;
+    private readonly IInputSource? scripted;
     private readonly Stopwatch wall = new();
     private readonly FrameStats stats = new();
+    private readonly AttractMode? attract;
+    private readonly PlayerTouch touch = new();
+    private readonly InputSample touchSample = new();
     private FrameRenderer? renderer;
     private SoundPlayer? sound;
     private SpriteBatch? presentBatch;
@@ -49,6 +54,7 @@ internal sealed class StrikewingGame : Microsoft.Xna.Framework.Game
     private const double NoticeSeconds = 4.0;
 
     private readonly QuitSignals? signals;
+    private readonly bool fixedFrames;
 
     public StrikewingGame(GameSession session, TextWriter errors, QuitSignals? signals = null)
     {
@@ -56,7 +62,14 @@ internal sealed class StrikewingGame : Microsoft.Xna.Framework.Game
         this.session = session;
         this.errors = errors;
         platform = session.Platform;
-        input = session.Plan.Script is { } script ? ScriptWithVirtualPad.For(script, devices) : devices;
+        // A script reaches the window through a virtual pad when it has pad lines.
+        scripted = session.Plan.Script is { } script ? ScriptWithVirtualPad.For(script, devices) : null;
+        input = session.Input(devices, scripted) ?? devices;
+        // A recorded run goes in frames of exactly 1/60 s, as a headless one does, so its recording plays back
+        // to the same game; --seconds then counts those frames.
+        fixedFrames = session.Plan.Options.RecordFile != null;
+        // The menu's demo flights are for a player at the devices; a script, the bot or a recording has the game.
+        if (ReferenceEquals(input, devices)) attract = new AttractMode(platform, session.Seed);
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = platform.Screen.Width,
@@ -68,7 +81,8 @@ internal sealed class StrikewingGame : Microsoft.Xna.Framework.Game
         };
         windowedWidth = platform.Screen.Width;
         windowedHeight = platform.Screen.Height;
-        IsFixedTimeStep = false;
+        IsFixedTimeStep = fixedFrames;
+        if (fixedFrames) TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
         IsMouseVisible = true;
         Window.Title = "Strikewing";
         Window.AllowUserResizing = true;
@@ -113,12 +127,13 @@ internal sealed class StrikewingGame : Microsoft.Xna.Framework.Game
         devices.Poll((float)dt, locked, Window.ClientBounds.Width, Window.ClientBounds.Height, box, keys, IsActive);
         previousKeys = keys;
 
-        platform.Loop.RunFrame((float)dt, input);
+        if (!DemoHasTheFrame(dt)) platform.Loop.RunFrame(fixedFrames ? HeadlessRunner.FrameTime : (float)dt, input);
         sound?.Update();
         stats.CountFrame(dt);
 
         if (platform.Application.QuitRequested || (signals?.Requested ?? false)) quitAfterThisDraw = true;
-        if (session.Plan.Options.Seconds is { } s && wall.Elapsed.TotalSeconds >= s) quitAfterThisDraw = true;
+        if (session.Plan.Options.Seconds is { } s && (fixedFrames ? platform.Time.FrameCount >= session.Plan.Options.HeadlessFrames
+                                                              : wall.Elapsed.TotalSeconds >= s)) quitAfterThisDraw = true;
         base.Update(gameTime);
     }
 
@@ -131,10 +146,18 @@ internal sealed class StrikewingGame : Microsoft.Xna.Framework.Game
             frame = new RenderTarget2D(GraphicsDevice, screen.Width, screen.Height, false, SurfaceFormat.Color,
                 DepthFormat.Depth24Stencil8, 0, RenderTargetUsage.PreserveContents);   // the stencil keeps shadows from doubling up
         }
-        renderer!.Draw(platform, frame);
+        renderer!.Draw(attract?.Demo ?? platform, frame);
         Present(frame);
         base.Draw(gameTime);
         if (quitAfterThisDraw) Exit();
+    }
+
+    /// <summary>The attract mode runs the demo instead of the menu; the input that ends a demo is not the menu's.</summary>
+    private bool DemoHasTheFrame(double dt)
+    {
+        if (attract == null) return false;
+        devices.Sample(wall.Elapsed.TotalSeconds, touchSample);
+        return attract.Frame(dt, touch.Touched(touchSample));
     }
 
     /// <summary>The logical frame scaled into the window, black bars around it.</summary>
@@ -256,7 +279,7 @@ internal sealed class StrikewingGame : Microsoft.Xna.Framework.Game
         }
         sound?.Dispose();
         ClickWatch.Uninstall();
-        (input as IDisposable)?.Dispose();
+        (scripted as IDisposable)?.Dispose();
         if (!session.Finish(errors)) ExitCode = 1;
         if (Environment.GetEnvironmentVariable("STRIKEWING_STATS") == "1")
         {

@@ -75,6 +75,10 @@ public sealed class InputSample
         ForgetTaps();
     }
 
+    /// <summary>The axes and buttons set so far, for the recorder (enumerating the dictionary itself allocates nothing).</summary>
+    internal Dictionary<string, float> AxisValues => axes;
+    internal Dictionary<string, bool> ButtonValues => buttons;
+
     /// <summary>A new frame begins: what went down and up again during the last one has been seen.</summary>
     internal void ForgetTaps()
     {

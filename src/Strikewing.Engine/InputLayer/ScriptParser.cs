@@ -24,6 +24,7 @@ internal static class ScriptParser
         ScriptedInput? script = null;
         double lastTime = 0;
         string[] lines = text.Split('\n');
+        RefuseCutRecording(text, lines, sourceName);
         for (int index = 0; index < lines.Length; index++)
         {
             string line = lines[index].Trim();
@@ -43,6 +44,16 @@ internal static class ScriptParser
             }
         }
         return script ?? new ScriptedInput();
+    }
+
+    /// <summary>
+    /// A recording ends every line it writes; one whose last line has no end was cut off mid-line (a full disk,
+    /// a copy broken off), and what is left of that line may still read as a different value.
+    /// </summary>
+    private static void RefuseCutRecording(string text, string[] lines, string sourceName)
+    {
+        if (!text.StartsWith(InputRecorder.Header, StringComparison.Ordinal) || text.EndsWith('\n')) return;
+        throw new FormatException($"{sourceName}:{lines.Length}: the recording ends in the middle of this line: {lines[^1].Trim()}");
     }
 
     private static void AddChange(ScriptedInput script, List<string> tokens)

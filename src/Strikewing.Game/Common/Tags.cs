@@ -17,6 +17,8 @@ public static class Tags
     public const string Particle = "Particle";
     /// <summary>The main camera; the first advert reward handler pays the hangar on the object carrying it.</summary>
     public const string MainCamera = Engine.Rendering.Camera.MainCameraTag;
+    /// <summary>Homing missiles in flight, the player's and the enemies' alike.</summary>
+    public const string Missile = "Missile";
     /// <summary>The engine's default tag for an object nobody tagged.</summary>
     public const string Untagged = "Untagged";
 }

@@ -24,6 +24,20 @@ public class OptionParserTests
     }
 
     [Fact]
+    public void Reads_the_bot_the_recording_and_the_campaign_options()
+    {
+        var play = OptionParser.Parse(new[] { "--autopilot", "--record", "flight.txt" });
+        Assert.True(play.Autopilot);
+        Assert.Equal("flight.txt", play.RecordFile);
+
+        var campaign = OptionParser.Parse(new[] { "--campaign", "10-20", "--json", "c.json", "--jobs", "4", "--seed", "3", "--seconds", "120" });
+        Assert.Equal((10, 20), campaign.Campaign);
+        Assert.Equal("c.json", campaign.JsonFile);
+        Assert.Equal(4, campaign.Jobs);
+        Assert.Equal((30, 30), OptionParser.Parse(new[] { "--campaign", "30" }).Campaign);
+    }
+
+    [Fact]
     public void Nothing_given_means_defaults()
     {
         var o = OptionParser.Parse(Array.Empty<string>());
@@ -55,6 +69,15 @@ public class OptionParserTests
     [InlineData("--seed 1 --seed 2", "--seed is given twice")]
     [InlineData("--headless", "--headless needs --seconds")]
     [InlineData("--headless --seconds 1 --screenshot a.png", "--screenshot")]
+    [InlineData("--autopilot --input a.txt", "--autopilot and --input")]
+    [InlineData("--campaign 5-3", "'5-3' is not a mission range")]
+    [InlineData("--campaign 0-61", "'0-61'")]
+    [InlineData("--campaign x", "'x'")]
+    [InlineData("--campaign 1--2", "'1--2'")]
+    [InlineData("--campaign 0-60 --scene 001", "--scene does not go with it")]
+    [InlineData("--campaign 0-60 --record r.txt", "--record does not go with it")]
+    [InlineData("--json c.json", "--json goes with --campaign")]
+    [InlineData("--campaign 3 --jobs 0", "--jobs: '0'")]
     public void Refuses_a_bad_command_line_naming_the_culprit(string line, string expected)
     {
         var e = Assert.Throws<LaunchException>(() => OptionParser.Parse(line.Split(' ')));

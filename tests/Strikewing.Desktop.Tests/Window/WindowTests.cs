@@ -117,6 +117,29 @@ public sealed class WindowTests : IDisposable
         Assert.Equal("{\"Level\": 0, \"Score\": 250, \"Gem\": 4, \"TerrainR2\": 128}", File.ReadAllText(prefs));
     }
 
+    [VirtualScreenFact(needsXdoTool: true)]
+    public void A_flight_recorded_in_the_window_replays_headless_to_a_byte_identical_dump()
+    {
+        string recording = temp.File("flight.txt"), flown = temp.File("flown.json"), replayed = temp.File("replayed.json");
+        string a = Directory.CreateDirectory(temp.File("a")).FullName, b = Directory.CreateDirectory(temp.File("b")).FullName;
+        foreach (var folder in new[] { a, b }) File.WriteAllText(Path.Combine(folder, "prefs.json"), "{\"Level\": 9, \"JetI\": 1}");
+        var run = VirtualScreen.Run(
+            $"\"$GAME\" --scene 001 --seconds 6 --record {recording} --seed 5 --prefs {a} --dump {flown} & game=$!; {WaitForWindow} " +
+            "xdotool keydown e; sleep 0.6; xdotool keyup e; xdotool mousemove_relative 60 0; sleep 0.3; " +
+            "xdotool keydown w; sleep 0.5; xdotool keyup w; xdotool mousedown 3; sleep 0.2; xdotool mouseup 3; wait $game",
+            Patience);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
+        string text = File.ReadAllText(recording);
+        Assert.Contains("key:E 1", text);
+        Assert.Contains("axis:Mouse_X", text);
+
+        var errors = new StringWriter();
+        int code = Strikewing.Desktop.Hosting.Launcher.Run(new[] { "--scene", "001", "--headless", "--seconds", "6", "--input", recording, "--seed", "5",
+                                                "--prefs", b, "--dump", replayed }, new StringWriter(), errors);
+        Assert.True(code == 0, errors.ToString());
+        Assert.True(File.ReadAllBytes(flown).AsSpan().SequenceEqual(File.ReadAllBytes(replayed)), "the headless replay's dump differs from the window's");
+    }
+
     [VirtualScreenFact]
     public void Sound_really_plays_when_there_is_a_device()
     {

@@ -1,12 +1,13 @@
 using Strikewing.Engine.Prefs;
 using Strikewing.Engine.UI;
 using Strikewing.Game.Common;
+using Strikewing.Game.Bot;
 using Strikewing.Game.Missions;
 
 namespace Strikewing.Scenes.Tests.FrontEnd;
 
 /// <summary>
-/// A mission won by a plain pilot, then the win panel's controls clicked: the reward is banked once, doubled
+/// A mission won by the bot through the controls, then the win panel's controls clicked: the reward is banked once, doubled
 /// when asked, and the next mission or the hangar follows the fade.
 /// </summary>
 public class RewardTests
@@ -21,7 +22,7 @@ public class RewardTests
         prefs.SetInt("Score", StoredScore);
         prefs.SetInt("Gem", StoredGems);
         var player = new ScreenPlayer(prefs, ScreenPlayer.StandIn(SceneNames.Hangar)).Load(SceneNames.Mission);
-        player.Pilot = new LockOnPilot(player.Host, Mission);
+        player.Pilot = new BotPilot(player.Host.Platform.Scenes);
         var controller = player.Scene.FindFirst<levels>()!;
         for (int i = 0; i < 60 * 30 && !player.Named("Next mission").ActiveInHierarchy; i++) player.Host.Run(1);
         Assert.True(player.Named("Next mission").ActiveInHierarchy, "the win panel should be up within 30 s");
