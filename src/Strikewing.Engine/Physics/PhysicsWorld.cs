@@ -92,7 +92,7 @@ public sealed partial class PhysicsWorld : IDisposable
         a != null && b != null && a.Link.Id != 0 && b.Link.Id != 0 && ignored.Contains(PairKey(a.Link.Id, b.Link.Id));
 
     internal bool IsIgnored(Collider a, Collider b) =>
-        a.Link.Ignored != null && b.Link.Ignored != null && ignored.Contains(PairKey(a.Link.Id, b.Link.Id));
+        a.Link.Ignored is { Count: > 0 } && b.Link.Ignored is { Count: > 0 } && ignored.Contains(PairKey(a.Link.Id, b.Link.Id));
 
     /// <summary>The collider a solver shape belongs to.</summary>
     internal Collider? ColliderOf(RigidBodyShape shape)

@@ -28,6 +28,7 @@ internal sealed class TerrainTiles
     private readonly bool[] built;
     private readonly List<RigidBodyShape> scratch = new();
     private TriangleMesh? mesh;
+    private TriangleShape[]? shapes;
     private int missing;
 
     public TerrainTiles(TerrainCollider collider, HeightGrid grid, RigidBody body, in ShapeFrame frame)
@@ -125,6 +126,9 @@ internal sealed class TerrainTiles
             AddAll();
             return;
         }
+        // Every triangle made with the mesh, put in as its tile is reached: flying on over new ground then
+        // makes no garbage.
+        shapes ??= MakeShapes(mesh);
         int tx = tile % tilesX, tz = tile / tilesX;
         int x1 = Math.Min(grid.CellsX, (tx + 1) * TileCells), z1 = Math.Min(grid.CellsZ, (tz + 1) * TileCells);
         scratch.Clear();
@@ -133,13 +137,20 @@ internal sealed class TerrainTiles
         {
             // Two triangles per cell, in the order the mesh was built.
             int first = 2 * (iz * grid.CellsX + ix);
-            scratch.Add(new TriangleShape(mesh, first));
-            scratch.Add(new TriangleShape(mesh, first + 1));
+            scratch.Add(shapes[first]);
+            scratch.Add(shapes[first + 1]);
         }
         body.AddShapes(scratch, MassInertiaUpdateMode.Preserve);
         // Asleep, as scenery always is: the broad phase never revisits it.
         body.SetActivationState(false);
         scratch.Clear();
+    }
+
+    private static TriangleShape[] MakeShapes(TriangleMesh mesh)
+    {
+        var all = new TriangleShape[mesh.Indices.Length];
+        for (int i = 0; i < all.Length; i++) all[i] = new TriangleShape(mesh, i);
+        return all;
     }
 
     private void AddAll()
