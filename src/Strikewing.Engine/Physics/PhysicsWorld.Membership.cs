@@ -76,7 +76,7 @@ public sealed partial class PhysicsWorld
         if (link.Wanted && link.Body == null)
         {
             var t = rb.Transform;
-            var body = world.CreateRigidBody();
+            var body = TakeBody();
             body.Tag = rb;
             body.Damping = (0f, 0f);      // drag is ours, per second
             body.DeactivationTime = TimeSpan.MaxValue;
@@ -107,7 +107,7 @@ public sealed partial class PhysicsWorld
                 Queue(scratchColliders[i]);
             }
             link.Colliders.Clear();
-            world.Remove(link.Body);
+            ShelveBody(link.Body);
             link.Body = null;
             bodies.Remove(rb);
             rb.PendingForce = rb.PendingTorque = default;
