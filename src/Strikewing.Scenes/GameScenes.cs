@@ -1,6 +1,8 @@
 using Strikewing.Engine.SceneGraph;
 using Strikewing.Scenes.Hangar;
+using Strikewing.Scenes.MainMenu;
 using Strikewing.Scenes.Mission;
+using Strikewing.Scenes.Splash;
 
 namespace Strikewing.Scenes;
 
@@ -9,7 +11,9 @@ public static class GameScenes
 {
     public static void Register(SceneManager scenes)
     {
+        scenes.Register(SplashScene.Name, SplashScene.Build);
         scenes.Register(HangarScene.Name, HangarScene.Build);
+        scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
         scenes.Register(MissionScene.Name, MissionScene.Build);
     }
 }

@@ -77,7 +77,8 @@ public sealed class MissionSceneTests : IDisposable
         Assert.False(Named(scene, "adss").ActiveSelf);
         Assert.True(Named(scene, "a").ActiveSelf);
         Assert.Equal(0, host.Platform.Faults.TotalFaults);
-        Assert.Empty(host.Platform.Prefs.Snapshot());
+        // Only the graphics settings' terrain resolution, stored by every scene as it loads.
+        Assert.Equal(new Dictionary<string, int> { ["TerrainR2"] = 128 }, host.Platform.Prefs.Snapshot());
     }
 
     [Fact]

@@ -81,6 +81,7 @@ public sealed class PilotViewTests : IDisposable
         stored.SetInt("Level", 0);
         stored.SetInt("Score", 250);
         stored.SetInt("Gem", 4);
+        stored.SetInt("TerrainR2", 128);   // what the graphics settings store as any scene loads
         stored.Flush();
         string before = File.ReadAllText(stored.FilePath!);
 

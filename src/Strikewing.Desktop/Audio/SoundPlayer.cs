@@ -90,9 +90,7 @@ internal sealed class SoundPlayer : IDisposable
         {
             var offset = v.Position - listener.Transform.Position;
             float distance = offset.Length();
-            float min = MathF.Max(v.MinDistance, 0.01f);
-            float falloff = distance <= min ? 1f : distance >= v.MaxDistance ? 0f : min / distance;
-            volume *= 1f + (falloff - 1f) * blend;
+            volume *= AudioRolloff.Blended(distance, v.MinDistance, v.MaxDistance, blend);
             if (distance > 1e-3f)
                 pan = System.Numerics.Vector3.Dot(offset / distance, listener.Transform.Right) * blend;
         }

@@ -22,6 +22,12 @@ public sealed record LaunchOptions
     /// <summary>Seed of the game's random numbers; null picks one from the clock.</summary>
     public int? Seed { get; init; }
 
+    /// <summary>Mouse stick sensitivity in percent to store (25-400), or null to keep the stored one.</summary>
+    public int? MouseSensitivity { get; init; }
+
+    /// <summary>Invert the mouse stick's pitch (stored), or null to keep the stored choice.</summary>
+    public bool? InvertPitch { get; init; }
+
     public bool Help { get; init; }
 
     /// <summary>Frames a headless run lasts, or null to run until the game quits.</summary>

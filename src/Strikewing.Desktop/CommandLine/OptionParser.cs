@@ -30,6 +30,8 @@ public static class OptionParser
                 "--screenshot" => o with { ScreenshotFile = NonEmpty(arg, Value(args, ref i)) },
                 "--dump" => o with { DumpFile = NonEmpty(arg, Value(args, ref i)) },
                 "--seed" => o with { Seed = Seed(arg, Value(args, ref i)) },
+                "--mouse-sensitivity" => o with { MouseSensitivity = Percent(arg, Value(args, ref i)) },
+                "--invert-pitch" => o with { InvertPitch = OnOff(arg, Value(args, ref i)) },
                 _ => throw new LaunchException($"unknown option '{Show(arg)}' (see --help for the options)"),
             };
         }
@@ -65,6 +67,19 @@ public static class OptionParser
             throw new LaunchException($"{option}: '{Show(value)}' is shorter than one frame (1/60 s)");
         return s;
     }
+
+    private static int Percent(string option, string value)
+    {
+        if (int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int p) && p is >= 25 and <= 400) return p;
+        throw new LaunchException($"{option}: '{value}' is not a whole percentage from 25 to 400");
+    }
+
+    private static bool OnOff(string option, string value) => value switch
+    {
+        "on" => true,
+        "off" => false,
+        _ => throw new LaunchException($"{option}: '{value}' is not on or off"),
+    };
 
     private static int Seed(string option, string value)
     {

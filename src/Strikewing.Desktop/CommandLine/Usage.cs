@@ -17,6 +17,10 @@ public static class Usage
           --screenshot FILE  write a PNG of the last frame when the game quits (windowed only)
           --dump FILE        write the scene state as JSON when the game quits
           --seed N           seed of the game's random numbers (default: from the clock)
+          --mouse-sensitivity PERCENT
+                             mouse stick sensitivity, 25 to 400 (default 100); remembered in prefs.json
+          --invert-pitch on|off
+                             mouse up pulls the nose up (on) or pushes it down (off, default); remembered
           --help             this text
 
         A bad option, a missing file, a bad input line or a progress file or folder the game cannot use stops the

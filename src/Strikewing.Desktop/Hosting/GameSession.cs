@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Strikewing.Desktop.CommandLine;
 using Strikewing.Desktop.Dump;
+using Strikewing.Desktop.Input;
 using Strikewing.Engine.Hosting;
 using Strikewing.Engine.SceneGraph;
 using Strikewing.Engine.Audio;
@@ -42,6 +43,7 @@ public sealed class GameSession
     {
         int seed = plan.Options.Seed ?? Environment.TickCount;
         var prefs = ProgressStore.Open(plan.Options.PrefsFolder, report);
+        StickSettings.Store(prefs, plan.Options.MouseSensitivity, plan.Options.InvertPitch);
         var platform = new Platform(prefs, seed);
         // The mixer is game state (which sounds should be heard): present headless too, so both runs agree.
         platform.AddService(new AudioMixer(platform));

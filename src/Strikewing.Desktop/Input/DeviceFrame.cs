@@ -7,6 +7,8 @@ namespace Strikewing.Desktop.Input;
 internal struct DeviceFrame
 {
     public KeyboardState Keyboard;
+    /// <summary>Keys that went down since the last frame, held or not by now: a quick tap still counts.</summary>
+    public KeySet KeyTaps;
     public GamePadState Pad;
     /// <summary>Mouse travel since last frame in window pixels; only while the cursor is locked.</summary>
     public Vector2 MouseDelta;
@@ -15,6 +17,11 @@ internal struct DeviceFrame
     public bool CursorLocked;
     /// <summary>The mouse in logical 800 x 480 pixels, origin top left.</summary>
     public Vector2 Pointer;
+    /// <summary>Held now, or pressed since the last frame.</summary>
     public bool LeftButton;
     public bool RightButton;
+    /// <summary>The window has keyboard focus (or has never had it yet: a window that starts behind another loses nothing).</summary>
+    public bool Focused;
+
+    public readonly bool KeyDown(Microsoft.Xna.Framework.Input.Keys key) => Keyboard.IsKeyDown(key) || KeyTaps.Contains(key);
 }

@@ -45,10 +45,12 @@ internal sealed class FrameRenderer : IDisposable
             try { world.Draw(scene, target.Width, target.Height); }
             catch (Exception e) { faults.Report($"drawing the scene: {e.Message}", e); }
         }
-        try { ui.Draw(batch, platform); }
+        try { ui.Draw(batch, platform, overHud: false); }
         catch (Exception e) { faults.Report($"drawing the UI: {e.Message}", e); }
         try { gui.Draw(batch, platform.Gui.DrawList, platform.Input.PointerPosition); }
         catch (Exception e) { faults.Report($"drawing the GUI: {e.Message}", e); }
+        try { ui.Draw(batch, platform, overHud: true); }
+        catch (Exception e) { faults.Report($"drawing the UI panels: {e.Message}", e); }
         try { saveTrouble.Draw(batch, platform.Prefs, target.Width); }
         catch (Exception e) { faults.Report($"drawing the save warning: {e.Message}", e); }
     }

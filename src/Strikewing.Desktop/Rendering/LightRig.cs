@@ -42,11 +42,18 @@ internal sealed class LightRig
 
     public bool HasAnyLight => directional.Count + points.Count > 0;
 
-    /// <summary>Sets the effect's three lights for an object centred at <paramref name="centre"/> with the given radius.</summary>
-    public void Apply(BasicEffect effect, NumVector3 centre, float radius)
+    /// <summary>The way the brightest sun shines, or null without one.</summary>
+    public NumVector3? SunDirection => directional.Count > 0 ? directional[0].Transform.Forward : null;
+
+    /// <summary>
+    /// Sets the effect's lights for an object centred at <paramref name="centre"/> with the given radius, at
+    /// most <paramref name="slots"/> of them (1 to 3: the graphics settings' light count).
+    /// </summary>
+    public void Apply(BasicEffect effect, NumVector3 centre, float radius, int slots = Slots)
     {
+        slots = Math.Clamp(slots, 1, Slots);
         int n = 0;
-        for (int i = 0; i < directional.Count && n < Slots; i++, n++)
+        for (int i = 0; i < directional.Count && n < slots; i++, n++)
         {
             var l = directional[i];
             var f = l.Transform.Forward;
@@ -64,10 +71,10 @@ internal sealed class LightRig
             float s = l.Intensity * (1f - dist / reach);
             // Keep the strongest point lights in the slots the suns left free.
             int slot;
-            if (n < Slots) slot = n++;
+            if (n < slots) slot = n++;
             else
             {
-                slot = Weakest(fixedSlots);
+                slot = Weakest(fixedSlots, slots);
                 if (slot < 0 || strength[slot] >= s) continue;
             }
             var dir = dist > 1e-4f ? d / dist : new NumVector3(0, -1, 0);
@@ -84,10 +91,10 @@ internal sealed class LightRig
         SetSlot(effect.DirectionalLight2, 2, n);
     }
 
-    private int Weakest(int from)
+    private int Weakest(int from, int slots)
     {
         int best = -1;
-        for (int i = from; i < Slots; i++)
+        for (int i = from; i < slots; i++)
             if (best < 0 || strength[i] < strength[best]) best = i;
         return best;
     }

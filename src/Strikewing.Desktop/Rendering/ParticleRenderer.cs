@@ -21,6 +21,9 @@ internal sealed class ParticleRenderer
     private VertexPositionColorTexture[] vertices = new VertexPositionColorTexture[4 * 256];
     private int[] indices = Array.Empty<int>();
 
+    /// <summary>Share of each system's particles drawn, 0 to 1 (the graphics quality's particle budget).</summary>
+    public float Budget { get; set; } = 1f;
+
     public ParticleRenderer(TextureCache textures)
     {
         this.textures = textures;
@@ -47,7 +50,9 @@ internal sealed class ParticleRenderer
         foreach (var ps in systems)
         {
             if (!ps.IsActiveAndEnabled) continue;
-            var live = ps.Particles;
+            var all = ps.Particles;
+            // The quality's particle budget: the oldest share of each system is drawn, the rest skipped.
+            var live = all[..(int)MathF.Ceiling(all.Length * Budget)];
             if (live.Length == 0) continue;
             if (vertices.Length < live.Length * 4) vertices = new VertexPositionColorTexture[live.Length * 8];
             if (indices.Length < live.Length * 6) GrowIndices(live.Length * 2);

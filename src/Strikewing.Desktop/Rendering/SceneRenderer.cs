@@ -17,7 +17,7 @@ namespace Strikewing.Desktop.Rendering;
 /// Meshes use BasicEffect: material colour times texture times vertex colours, lit by the scene's lights
 /// over its ambient colour, with linear distance fog; whatever lies outside the camera's view is skipped.
 /// </summary>
-internal sealed class SceneRenderer : IDisposable
+internal sealed partial class SceneRenderer : IDisposable
 {
     private static readonly Material DefaultMaterial = new(Color.White, name: "Default");
 
@@ -36,6 +36,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<RenderSettings> settingsFound = new();
     private static readonly Comparison<(MeshRenderer renderer, float distance)> FarFirst = (a, b) => b.distance.CompareTo(a.distance);
     private RenderSettings? settings;
+    private readonly QualityView quality = new();
+    private float farClip;
 
     public SceneRenderer(GraphicsDevice device, TextureCache textures)
     {
@@ -57,16 +59,19 @@ internal sealed class SceneRenderer : IDisposable
         if (cameras.Count == 0) return;
         // The first one in hierarchy order, as FindFirst gives it, but through the list walk: FindFirst
         // enumerates each object's components through an interface and so allocates every frame.
+        quality.Read(scene.Platform.Quality);
+        effect.PreferPerPixelLighting = quality.PerPixelLighting;
+        particles.Budget = quality.ParticleBudget;
         scene.FindAll(settingsFound);
         settings = settingsFound.Count > 0 ? settingsFound[0] : null;
         scene.FindAll(renderers);
         lights.Gather(scene);
         particles.Gather(scene);
-        foreach (var camera in cameras) DrawCamera(camera, screenWidth, screenHeight);
+        foreach (var camera in cameras) DrawCamera(scene, camera, screenWidth, screenHeight);
         device.Viewport = new Viewport(0, 0, screenWidth, screenHeight);
     }
 
-    private void DrawCamera(Camera camera, int screenWidth, int screenHeight)
+    private void DrawCamera(Scene scene, Camera camera, int screenWidth, int screenHeight)
     {
         var r = camera.PixelRect;
         int x = (int)MathF.Round(r.X), w = (int)MathF.Round(r.Width), h = (int)MathF.Round(r.Height);
@@ -77,7 +82,8 @@ internal sealed class SceneRenderer : IDisposable
         device.Viewport = new Viewport(x, y, w, h);
 
         var view = ViewSetup.View(camera);
-        var projection = ViewSetup.Projection(camera, (float)w / h);
+        var projection = ViewSetup.Projection(camera, (float)w / h, quality.DrawDistance);
+        farClip = ViewSetup.FarClip(camera, quality.DrawDistance);
         effect.View = view;
         effect.Projection = projection;
         culling.Look(view, projection);
@@ -97,7 +103,7 @@ internal sealed class SceneRenderer : IDisposable
             if (settings != null && settings.IsActiveAndEnabled)
             {
                 var horizon = settings.Fog ? settings.FogColor : Color.Lerp(settings.SkyColor, Color.White, 0.35f);
-                float radius = (Math.Max(camera.NearClip, 0.01f) + camera.FarClip) * 0.5f;
+                float radius = (Math.Max(camera.NearClip, 0.01f) + farClip) * 0.5f;
                 sky.Draw(device, effect, new XnaVector3(eye.X, eye.Y, eye.Z), Math.Min(radius, 1000f), horizon, settings.SkyColor);
             }
         }
@@ -107,7 +113,7 @@ internal sealed class SceneRenderer : IDisposable
         device.DepthStencilState = DepthStencilState.Default;
         device.RasterizerState = RasterizerState.CullCounterClockwise;
         device.BlendState = BlendState.Opaque;
-        device.SamplerStates[0] = SamplerState.LinearWrap;
+        device.SamplerStates[0] = quality.Sampler;
 
         transparent.Clear();
         foreach (var mr in renderers)
@@ -125,6 +131,7 @@ internal sealed class SceneRenderer : IDisposable
             DrawMesh(mr, material, world);
         }
 
+        DrawShadows(scene, eye);
         particles.Draw(device, effect, camera);
         SetFog();
 
@@ -134,7 +141,7 @@ internal sealed class SceneRenderer : IDisposable
             device.DepthStencilState = DepthStencilState.DepthRead;
             device.BlendState = BlendState.AlphaBlend;
             device.RasterizerState = RasterizerState.CullCounterClockwise;
-            device.SamplerStates[0] = SamplerState.LinearWrap;
+            device.SamplerStates[0] = quality.Sampler;
             foreach (var (mr, _) in transparent) DrawMesh(mr, mr.Material ?? DefaultMaterial, ViewSetup.World(mr.Transform));
         }
     }
@@ -145,8 +152,10 @@ internal sealed class SceneRenderer : IDisposable
         effect.FogEnabled = fog;
         if (!fog) return;
         effect.FogColor = Colors.Rgb(settings!.FogColor);
-        effect.FogStart = settings.FogStart;
-        effect.FogEnd = settings.FogEnd;
+        // A shorter draw distance pulls the haze in with it, so the world fades out rather than stops.
+        float end = MathF.Min(settings.FogEnd, farClip * 0.95f);
+        effect.FogStart = MathF.Min(settings.FogStart, end * 0.5f);
+        effect.FogEnd = end;
     }
 
     private void DrawMesh(MeshRenderer mr, Material material, in Matrix4x4 world)
@@ -167,7 +176,7 @@ internal sealed class SceneRenderer : IDisposable
         effect.LightingEnabled = !material.Unlit;
         if (!material.Unlit)
         {
-            lights.Apply(effect, centre, radius);
+            lights.Apply(effect, centre, radius, quality.LightSlots);
             // Vertex-coloured ground stays matte; painted objects get a little shine.
             effect.SpecularColor = effect.VertexColorEnabled ? XnaVector3.Zero : new XnaVector3(0.35f);
         }
@@ -183,6 +192,9 @@ internal sealed class SceneRenderer : IDisposable
     {
         meshes.Dispose();
         effect.Dispose();
+        quality.Dispose();
+        shadowRaster.Dispose();
+        foreach (var state in shadowPasses) state.Dispose();
         clear.Dispose();
     }
 }

@@ -28,7 +28,8 @@ internal sealed class UiRenderer
         this.text = text;
     }
 
-    public void Draw(SpriteBatch batch, Platform platform)
+    /// <summary>Draws the canvases under the HUD (<paramref name="overHud"/> false) or the panels over it.</summary>
+    public void Draw(SpriteBatch batch, Platform platform, bool overHud)
     {
         var events = platform.Service<UIEvents>();
         if (events == null || events.Canvases.Count == 0) return;
@@ -37,7 +38,7 @@ internal sealed class UiRenderer
         for (int i = 0; i < registered.Count; i++)
         {
             var c = registered[i];
-            if (c.IsActiveAndEnabled && c.Scene == platform.Scenes.Current) canvases.Add(c);
+            if (c.IsActiveAndEnabled && c.Scene == platform.Scenes.Current && c.IsOverHud == overHud) canvases.Add(c);
         }
         if (canvases.Count == 0) return;
         // Stable by sort order: equal orders keep the order they came in.
@@ -56,8 +57,8 @@ internal sealed class UiRenderer
             float scale = canvas.Scale;
             foreach (var e in elements)
             {
-                var r = canvas.ReferenceToScreen(e.Rect);
-                bool hover = r.Contains(pointer.X, pointer.Y);
+                var r = canvas.ReferenceToScreen(e.PlacedRect);
+                bool hover = r.Contains(pointer.X, pointer.Y) || ReferenceEquals(e, events.Navigation.Focused);
                 switch (e)
                 {
                     case Image img: Fill(batch, r, img.Color, img.Texture); break;

@@ -25,7 +25,7 @@ internal sealed class ViewCulling
         return frustum.Contains(new BoundingSphere(new XnaVector3(centre.X, centre.Y, centre.Z), radius)) != ContainmentType.Disjoint;
     }
 
-    private static float MaxScale(in Matrix4x4 m)
+    public static float MaxScale(in Matrix4x4 m)
     {
         float sx = new NumVector3(m.M11, m.M12, m.M13).LengthSquared();
         float sy = new NumVector3(m.M21, m.M22, m.M23).LengthSquared();

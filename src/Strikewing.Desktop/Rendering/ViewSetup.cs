@@ -18,13 +18,16 @@ internal static class ViewSetup
 
     public static XnaMatrix View(Camera camera) => ToXna(camera.ViewMatrix * MirrorZ);
 
-    public static XnaMatrix Projection(Camera camera, float aspect)
+    /// <param name="farScale">Share of the camera's far clip drawn (the graphics quality's draw distance).</param>
+    public static XnaMatrix Projection(Camera camera, float aspect, float farScale = 1f)
     {
         float near = Math.Max(camera.NearClip, 0.01f);
-        float far = Math.Max(camera.FarClip, near + 0.01f);
+        float far = Math.Max(FarClip(camera, farScale), near + 0.01f);
         float fov = Math.Clamp(camera.FieldOfView, 1f, 179f) * (MathF.PI / 180f);
         return XnaMatrix.CreatePerspectiveFieldOfView(fov, aspect > 0 ? aspect : 1f, near, far);
     }
+
+    public static float FarClip(Camera camera, float farScale) => camera.FarClip * Math.Clamp(farScale, 0.1f, 1f);
 
     /// <summary>Object to world, composed up the parent chain (scale, then rotation, then position at each level).</summary>
     public static Matrix4x4 World(Transform t)

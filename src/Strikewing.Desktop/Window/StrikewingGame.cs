@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
@@ -35,6 +36,7 @@ internal sealed class StrikewingGame : Microsoft.Xna.Framework.Game
     private RenderTarget2D? frame;
     private KeyboardState previousKeys;
     private bool playerReleasedCursor;
+    private bool fullScreenAsked;
     private bool quitAfterThisDraw;
     private bool finished;
     private int windowedWidth = 800, windowedHeight = 480;
@@ -47,7 +49,7 @@ internal sealed class StrikewingGame : Microsoft.Xna.Framework.Game
         this.session = session;
         this.errors = errors;
         platform = session.Platform;
-        input = session.Plan.Script ?? (IInputSource)devices;
+        input = session.Plan.Script is { } script ? ScriptWithVirtualPad.For(script, devices) : devices;
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = platform.Screen.Width,
@@ -64,6 +66,9 @@ internal sealed class StrikewingGame : Microsoft.Xna.Framework.Game
         Window.Title = "Strikewing";
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
+        Window.KeyDown += OnKeyDown;
+        Activated += (_, _) => devices.Disturbed();
+        StickSettings.Apply(platform.Prefs, devices.Stick);
     }
 
     public int ExitCode { get; private set; }
@@ -73,6 +78,7 @@ internal sealed class StrikewingGame : Microsoft.Xna.Framework.Game
         presentBatch = new SpriteBatch(GraphicsDevice);
         renderer = new FrameRenderer(GraphicsDevice, platform.Faults, errors);
         sound = new SoundPlayer(platform, errors, SoundDevice.WhyNone());
+        ClickWatch.Install();
         wall.Start();
     }
 
@@ -80,8 +86,11 @@ internal sealed class StrikewingGame : Microsoft.Xna.Framework.Game
     {
         double dt = Math.Clamp(gameTime.ElapsedGameTime.TotalSeconds, 0, MaxFrameSeconds);
         var keys = Keyboard.GetState();
-        if (Pressed(keys, Keys.F11)) ToggleFullScreen();
-        if (Pressed(keys, Keys.Escape)) playerReleasedCursor = true;
+        if (fullScreenAsked)
+        {
+            fullScreenAsked = false;
+            ToggleFullScreen();
+        }
 
         var box = CurrentLetterbox();
         // Escape holds until the game lets go and asks again, or the player clicks back in.
@@ -92,7 +101,7 @@ internal sealed class StrikewingGame : Microsoft.Xna.Framework.Game
             playerReleasedCursor = false;
         bool locked = gameWantsLock && !playerReleasedCursor;
         IsMouseVisible = !locked;
-        devices.Poll((float)dt, locked, Window.ClientBounds.Width, Window.ClientBounds.Height, box, keys);
+        devices.Poll((float)dt, locked, Window.ClientBounds.Width, Window.ClientBounds.Height, box, keys, IsActive);
         previousKeys = keys;
 
         platform.Loop.RunFrame((float)dt, input);
@@ -111,7 +120,7 @@ internal sealed class StrikewingGame : Microsoft.Xna.Framework.Game
         {
             frame?.Dispose();
             frame = new RenderTarget2D(GraphicsDevice, screen.Width, screen.Height, false, SurfaceFormat.Color,
-                DepthFormat.Depth24, 0, RenderTargetUsage.PreserveContents);
+                DepthFormat.Depth24Stencil8, 0, RenderTargetUsage.PreserveContents);   // the stencil keeps shadows from doubling up
         }
         renderer!.Draw(platform, frame);
         Present(frame);
@@ -138,7 +147,14 @@ internal sealed class StrikewingGame : Microsoft.Xna.Framework.Game
         return Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight, platform.Screen.Width, platform.Screen.Height);
     }
 
-    private bool Pressed(KeyboardState now, Keys key) => now.IsKeyDown(key) && !previousKeys.IsKeyDown(key);
+    // Key events, so a tap between two frames still counts; a key held down repeats, which only the first counts.
+    private void OnKeyDown(object? sender, InputKeyEventArgs e)
+    {
+        if (previousKeys.IsKeyDown(e.Key)) return;
+        devices.KeyWentDown(e.Key);
+        if (e.Key == Keys.F11) fullScreenAsked = true;
+        if (e.Key == Keys.Escape) playerReleasedCursor = true;
+    }
 
     private void ToggleFullScreen()
     {
@@ -158,6 +174,7 @@ internal sealed class StrikewingGame : Microsoft.Xna.Framework.Game
             graphics.PreferredBackBufferHeight = windowedHeight;
         }
         graphics.ApplyChanges();
+        devices.Disturbed();
     }
 
     private void OnClientSizeChanged(object? sender, EventArgs e)
@@ -168,6 +185,7 @@ internal sealed class StrikewingGame : Microsoft.Xna.Framework.Game
         graphics.PreferredBackBufferWidth = bounds.Width;
         graphics.PreferredBackBufferHeight = bounds.Height;
         graphics.ApplyChanges();
+        devices.Disturbed();
     }
 
     /// <summary>Whatever ends the run (the game, the clock, the close button): screenshot, progress, dump.</summary>
@@ -193,7 +211,14 @@ internal sealed class StrikewingGame : Microsoft.Xna.Framework.Game
             }
         }
         sound?.Dispose();
+        ClickWatch.Uninstall();
+        (input as IDisposable)?.Dispose();
         if (!session.Finish(errors)) ExitCode = 1;
-        if (Environment.GetEnvironmentVariable("STRIKEWING_STATS") == "1") errors.WriteLine(summary);
+        if (Environment.GetEnvironmentVariable("STRIKEWING_STATS") == "1")
+        {
+            errors.WriteLine(summary);
+            errors.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"strikewing: mouse stick peak {devices.PeakStick:0.000}, at the end ({devices.Stick.Value.X:0.000}, {devices.Stick.Value.Y:0.000}); a gamepad in {devices.FramesWithPad} frames"));
+        }
     }
 }

@@ -7,7 +7,8 @@ namespace Strikewing.Engine.Animation;
 /// <summary>
 /// Boolean parameters driving a list of tweens. Each frame, while enabled, every tween moves its progress
 /// towards 1 when its parameter is true and towards 0 when false (or snaps to 0, per its Return), and
-/// applies the pose or alpha for that progress. Runs on the scaled frame time unless UnscaledTime is set.
+/// applies the pose or alpha for that progress. A tween with no parameter plays whenever the animator runs:
+/// an entrance that replays each time the object is switched on again. Runs on the scaled frame time unless UnscaledTime is set.
 /// </summary>
 public sealed class Animator : Component
 {
@@ -18,6 +19,7 @@ public sealed class Animator : Component
 
     [NotCopied] private readonly Dictionary<string, bool> parameters = new();
     [NotCopied] private float[] progress = Array.Empty<float>();
+    [NotCopied] private bool restartWhenShown;
 
     public void SetBool(string name, bool value) => parameters[name] = value;
 
@@ -37,14 +39,27 @@ public sealed class Animator : Component
     /// start, so a menu control shown again plays its entrance, not the exit it ended on. Disabling only the
     /// component holds the animation where it is.
     /// </summary>
-    protected internal override void OnEnable()
-    {
-        if (EnableParameter.Length > 0) SetBool(EnableParameter, true);
-    }
-
     protected internal override void OnDisable()
     {
         if (GameObject.ActiveInHierarchy) return;
+        Restart();
+        restartWhenShown = true;
+    }
+
+    // Parameters set while the object was off (a menu asking a hidden control to leave) do not survive
+    // its coming back either: it comes back at its start.
+    protected internal override void OnEnable()
+    {
+        if (restartWhenShown)
+        {
+            restartWhenShown = false;
+            Restart();
+        }
+        if (EnableParameter.Length > 0) SetBool(EnableParameter, true);
+    }
+
+    private void Restart()
+    {
         parameters.Clear();
         Array.Clear(progress);
     }
@@ -58,12 +73,17 @@ public sealed class Animator : Component
     /// <summary>Moves every tween by dt seconds and applies it.</summary>
     public void Advance(float dt)
     {
-        if (progress.Length != Tweens.Count) Array.Resize(ref progress, Tweens.Count);
+        if (progress.Length != Tweens.Count)
+        {
+            int had = progress.Length;
+            Array.Resize(ref progress, Tweens.Count);
+            for (int i = had; i < progress.Length; i++) progress[i] = Tweens[i] != null ? Math.Clamp(Tweens[i].StartProgress, 0f, 1f) : 0f;
+        }
         for (int i = 0; i < Tweens.Count; i++)
         {
             var t = Tweens[i];
             if (t == null) continue;
-            bool on = GetBool(t.Parameter);
+            bool on = t.Parameter.Length == 0 || GetBool(t.Parameter);
             float step = t.Duration > 0f ? dt / t.Duration : 1f;
             float p = progress[i];
             if (on) p = MathF.Min(1f, p + step);
@@ -85,7 +105,10 @@ public sealed class Animator : Component
             case TweenKind.Fade:
                 var comps = target.Components;
                 for (int i = 0; i < comps.Count; i++)
+                {
                     if (comps[i] is UIGraphic g) g.Color = g.Color.WithAlpha(value.X);
+                    if (comps[i] is Selectable s) s.TextColor = s.TextColor.WithAlpha(value.X);
+                }
                 break;
         }
     }

@@ -7,7 +7,7 @@ public enum TweenKind
 {
     /// <summary>Local position from From to To.</summary>
     Move,
-    /// <summary>Colour alpha of the target's UI image or text, from From.X to To.X.</summary>
+    /// <summary>Colour alpha of the target's UI image, text or control (face and caption), from From.X to To.X.</summary>
     Fade,
     /// <summary>Local scale from From to To.</summary>
     Scale,
@@ -29,6 +29,7 @@ public enum TweenReturn
 /// </summary>
 public sealed class Tween
 {
+    /// <summary>The boolean that drives the tween; empty: always on (an entrance).</summary>
     public string Parameter = "";
     /// <summary>The object animated; null for the animator's own object.</summary>
     public SceneObject? Target;
@@ -41,6 +42,11 @@ public sealed class Tween
     public TweenReturn Return = TweenReturn.Reverse;
     /// <summary>Ease in and out instead of running at a constant pace.</summary>
     public bool Smooth;
+    /// <summary>
+    /// Where the tween stands (0 at From, 1 at To) when its animator first runs, so a fade can open at its
+    /// end and play back (a scene fading in). A restart by switching the object off goes back to From.
+    /// </summary>
+    public float StartProgress;
 
     public static Tween Fade(string parameter, float from, float to, float duration, SceneObject? target = null) =>
         new() { Parameter = parameter, Kind = TweenKind.Fade, From = new Vector3(from), To = new Vector3(to), Duration = duration, Target = target };

@@ -5,6 +5,14 @@ namespace Strikewing.Engine.Audio;
 /// <summary>The ears of the scene: spatial sounds are placed relative to the first enabled listener.</summary>
 public sealed class AudioListener : Component
 {
+    /// <summary>
+    /// Near distance (metres) of sounds played once at a world point, which have no source of their own to
+    /// carry one: a scene with a large world sets its own.
+    /// </summary>
+    public float PointMinDistance = 5f;
+    /// <summary>Far distance (metres) of sounds played once at a world point.</summary>
+    public float PointMaxDistance = 800f;
+
     /// <summary>The enabled listener the desktop hears through, first in hierarchy order; null when none is on.</summary>
     public static AudioListener? Current(Scene scene)
     {

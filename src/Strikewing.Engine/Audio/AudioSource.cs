@@ -119,6 +119,8 @@ public sealed class AudioSource : Component
         var o = scene.CreateObject("One shot audio");
         o.Transform.Position = position;
         var source = new AudioSource { Clip = clip, Volume = volume, SpatialBlend = 1f, PlayOnAwake = false };
+        if (AudioListener.Current(scene) is { } ears)
+            (source.MinDistance, source.MaxDistance) = (ears.PointMinDistance, ears.PointMaxDistance);
         o.AddComponent(source);
         source.removeObjectWhenDone = true;
         source.Play();

@@ -83,6 +83,22 @@ public static class Synth
         return new AudioClip("Explosion", SampleRate, Normalise(s, 1f));
     }
 
+    /// <summary>A round striking metal: a short bright click with a quick metallic ring.</summary>
+    public static AudioClip Impact()
+    {
+        int n = (int)(0.12f * SampleRate);
+        var s = new float[n];
+        var noise = new Noise(47);
+        for (int i = 0; i < n; i++)
+        {
+            float t = (float)i / SampleRate;
+            float click = noise.Next() * MathF.Exp(-t * 90f);
+            float ring = MathF.Sin(MathF.Tau * 1850f * t) * MathF.Exp(-t * 45f);
+            s[i] = 0.8f * click + 0.35f * ring;
+        }
+        return new AudioClip("Impact", SampleRate, Normalise(s, 0.7f));
+    }
+
     /// <summary>A short sine beep with soft edges (lock tone, warnings, button clicks).</summary>
     public static AudioClip Beep(float hz = 880f, float seconds = 0.12f)
     {

@@ -18,7 +18,7 @@ public sealed class Input
     public static readonly IReadOnlyList<string> AxisNames = [MouseX, MouseY, Horizontal, Vertical];
 
     /// <summary>Every button the game reads; scripts may set only these.</summary>
-    public static readonly IReadOnlyList<string> ButtonNames = [Fire2];
+    public static readonly IReadOnlyList<string> ButtonNames = [Fire2, UI.UINavigation.Submit, UI.UINavigation.Cancel];
 
     private readonly InputSample previous = new();
 
@@ -44,16 +44,39 @@ public sealed class Input
     public bool GetKeyDown(Key key) => Current.IsKeyDown(key) && !previous.IsKeyDown(key);
     public bool GetKeyUp(Key key) => !Current.IsKeyDown(key) && previous.IsKeyDown(key);
 
+    /// <summary>
+    /// True on the frame the controller that was flying was pulled out: the jet already reads centred sticks;
+    /// a pause screen can open on it.
+    /// </summary>
+    public bool PadPulledOut => Current.PadPulledOut;
+
+    /// <summary>Some key went down in this frame.</summary>
+    public bool AnyKeyDown
+    {
+        get
+        {
+            for (int k = 1; k < KeyTable.Count; k++)
+                if (Current.IsKeyDown((Key)k) && !previous.IsKeyDown((Key)k)) return true;
+            return false;
+        }
+    }
+
     /// <summary>GUI pixels, origin at the top left.</summary>
     public Vector2 PointerPosition => Current.Pointer;
     public bool PointerHeld => Current.PointerDown;
     public bool PointerPressed => Current.PointerDown && !previous.PointerDown;
     public bool PointerReleased => !Current.PointerDown && previous.PointerDown;
 
+    /// <summary>The window has the player's attention.</summary>
+    public bool HasFocus => Current.Focused;
+    /// <summary>The window lost the player's attention in this frame (another window was picked).</summary>
+    public bool FocusLost => !Current.Focused && previous.Focused;
+
     /// <summary>Starts a frame: remembers the last one, then lets the source update the current sample.</summary>
     internal void BeginFrame(IInputSource? source, double realTime)
     {
         previous.CopyFrom(Current);
+        Current.ForgetTaps();
         source?.Sample(realTime, Current);
     }
 }

@@ -13,6 +13,7 @@ namespace Strikewing.Engine.InputLayer;
 /// 1.0  button:Fire2 1
 /// 2.0  pointer 400 240
 /// 2.0  click 1
+/// 3.0  focus 0                  (the window loses the player's attention; focus 1 gives it back)
 /// </code>
 /// Times are seconds and must not go back.
 /// </summary>
@@ -51,9 +52,15 @@ internal static class ScriptParser
         int colon = what.IndexOf(':');
         string kind = colon < 0 ? what : what[..colon];
         string name = colon < 0 ? "" : what[(colon + 1)..];
+        if (kind == "pad")
+        {
+            // pad:<Axis> <value>, pad:<Button> 1|0, pad connect, pad disconnect (ScriptPadLines).
+            ScriptPadLines.Add(script, colon < 0 ? null : name, tokens, Expect, ParseNumber, ParseSwitch, m => new LineError(m));
+            return;
+        }
         bool named = kind is "key" or "axis" or "button";
-        if (!named && kind is not ("pointer" or "click"))
-            throw new LineError($"unknown change '{Show(what)}' (key:<name>, axis:<name>, button:<name>, pointer or click)");
+        if (!named && kind is not ("pointer" or "click" or "focus"))
+            throw new LineError($"unknown change '{Show(what)}' (key:<name>, axis:<name>, button:<name>, pad:<name>, pad connect, pointer, click or focus)");
         if (named && (colon < 0 || name.Length == 0)) throw new LineError($"'{Show(what)}' needs a name: {kind}:<name>");
         if (!named && colon >= 0) throw new LineError($"'{kind}' takes no name");
         name = name.Replace('_', ' ');
@@ -79,6 +86,10 @@ internal static class ScriptParser
             case "click":
                 Expect(tokens, 3);
                 script.Click(ParseSwitch(tokens[2]));
+                break;
+            case "focus":
+                Expect(tokens, 3);
+                script.Focus(ParseSwitch(tokens[2]));
                 break;
             default:
                 throw new InvalidOperationException($"unhandled change kind '{kind}'");

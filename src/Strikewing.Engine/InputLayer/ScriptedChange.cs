@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Strikewing.Engine.InputLayer;
 
-internal enum ScriptedChangeKind { Key, Axis, Button, Pointer, Click }
+internal enum ScriptedChangeKind { Key, Axis, Button, Pointer, Click, PadAxis, PadButton, PadConnect, Focus }
 
 /// <summary>One timed change of a script: at <see cref="Time"/>, set one thing of the sample.</summary>
 internal readonly record struct ScriptedChange(
@@ -17,6 +17,7 @@ internal readonly record struct ScriptedChange(
             case ScriptedChangeKind.Button: sample.SetButton(Name, Down); break;
             case ScriptedChangeKind.Pointer: sample.Pointer = Point; break;
             case ScriptedChangeKind.Click: sample.PointerDown = Down; break;
+            case ScriptedChangeKind.Focus: sample.Focused = Down; break;
         }
     }
 }

@@ -18,6 +18,15 @@ public sealed class Canvas : Component
     public int SortOrder;
 
     /// <summary>
+    /// Canvases from this sort order up are panels over the play (win panel, pause, fades, adverts): they draw
+    /// above the immediate-mode HUD, so a crosshair or radar never shows through a menu laid over the flight.
+    /// Lower canvases (the flight's own labels and buttons) draw under it.
+    /// </summary>
+    public const int OverHudOrder = 10;
+
+    public bool IsOverHud => SortOrder >= OverHudOrder;
+
+    /// <summary>
     /// Reference pixels to screen pixels: screen = Offset + reference * Scale. The canvas object's local x and
     /// y shift its whole frame by that many reference pixels (x to the right, y down), so an animator's move
     /// slides a panel of controls in and out, pointer and drawing alike.

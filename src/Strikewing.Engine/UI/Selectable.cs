@@ -7,6 +7,8 @@ namespace Strikewing.Engine.UI;
 public abstract class Selectable : UIGraphic
 {
     public bool Interactable = true;
+    /// <summary>The control a gamepad's B (the button "Cancel") presses on its canvas: the menu's way back.</summary>
+    public bool IsCancel;
     public int FontSize = 20;
     public Color TextColor = Color.Black;
 
@@ -22,6 +24,7 @@ public abstract class Selectable : UIGraphic
     public void Activate()
     {
         if (!AcceptsPointer) return;
-        Press(new Vector2(Rect.X + Rect.Width * 0.5f, Rect.Y + Rect.Height * 0.5f));
+        var r = PlacedRect;
+        Press(new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f));
     }
 }

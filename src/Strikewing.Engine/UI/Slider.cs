@@ -42,7 +42,8 @@ public sealed class Slider : Selectable
 
     protected internal override void Press(Vector2 referencePoint)
     {
-        float t = Rect.Width > 0 ? Math.Clamp((referencePoint.X - Rect.X) / Rect.Width, 0f, 1f) : 0f;
+        var r = PlacedRect;
+        float t = r.Width > 0 ? Math.Clamp((referencePoint.X - r.X) / r.Width, 0f, 1f) : 0f;
         Value = Min + (Max - Min) * t;
     }
 }

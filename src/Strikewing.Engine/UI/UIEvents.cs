@@ -17,6 +17,9 @@ public sealed class UIEvents
 
     public IReadOnlyList<Canvas> Canvases => canvases;
 
+    /// <summary>Focus moved by the gamepad or arrow keys, and its presses.</summary>
+    public UINavigation Navigation { get; } = new();
+
     /// <summary>The control the last press went to (null when it hit none).</summary>
     public Selectable? LastPressed { get; private set; }
 
@@ -40,6 +43,8 @@ public sealed class UIEvents
         if (dispatchedFrame == frame) return;
         dispatchedFrame = frame;
         var input = platform.Input;
+        SortTopmostFirst();
+        Navigation.Step(input, order);
         if (!input.PointerPressed) return;
         LastPressed = HitTest(input.PointerPosition);
         LastPressed?.Press(LastPressed.Canvas!.ScreenToReference(input.PointerPosition));
@@ -48,7 +53,24 @@ public sealed class UIEvents
     /// <summary>The control a press at a screen point would reach, or null.</summary>
     public Selectable? HitTest(Vector2 screenPoint)
     {
-        // Canvases from the top down: highest SortOrder first, later registered first among equals.
+        SortTopmostFirst();
+        foreach (var canvas in order)
+        {
+            var p = canvas.ScreenToReference(screenPoint);
+            scratch.Clear();
+            canvas.GameObject.GetComponentsInChildren(scratch);
+            for (int i = scratch.Count - 1; i >= 0; i--)
+            {
+                var s = scratch[i];
+                if (s.AcceptsPointer && s.PlacedRect.Contains(p.X, p.Y) && s.Canvas == canvas) return s;
+            }
+        }
+        return null;
+    }
+
+    // Canvases from the top down: highest SortOrder first, later registered first among equals.
+    private void SortTopmostFirst()
+    {
         order.Clear();
         for (int i = canvases.Count - 1; i >= 0; i--)
         {
@@ -58,17 +80,5 @@ public sealed class UIEvents
             while (j > 0 && order[j - 1].SortOrder < c.SortOrder) j--;
             order.Insert(j, c);
         }
-        foreach (var canvas in order)
-        {
-            var p = canvas.ScreenToReference(screenPoint);
-            scratch.Clear();
-            canvas.GameObject.GetComponentsInChildren(scratch);
-            for (int i = scratch.Count - 1; i >= 0; i--)
-            {
-                var s = scratch[i];
-                if (s.AcceptsPointer && s.Rect.Contains(p.X, p.Y) && s.Canvas == canvas) return s;
-            }
-        }
-        return null;
     }
 }

@@ -71,7 +71,7 @@ public class Menuu : Component
     protected override void OnStart()
     {
         Time.TimeScale = 1f;
-        Platform.Quality.Level = 1;
+        Platform.Quality.SetQualityLevel(1);
         Screen.SetResolution(800, 480, true);
 
         Sound = Prefs.GetInt("Sound");

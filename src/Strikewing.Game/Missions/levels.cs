@@ -28,9 +28,7 @@ public partial class levels : Component
         Image_FA_XX;
     public SceneObject? zz;
     public float s;
-#pragma warning disable CS0169, IDE0044 // the tutorial clock is run by the flow (levels.Flow.cs)
     private float zero;
-#pragma warning restore CS0169, IDE0044
     public SceneObject?[] O_level = Array.Empty<SceneObject?>();
     public SceneObject?[] terran = Array.Empty<SceneObject?>();
     [Required] public SceneObject FirstCam = null!;
@@ -41,4 +39,8 @@ public partial class levels : Component
     public float m;
     public int Score, Gem;
     public int ScoreX2, GemX2;
+
+    // ---- runtime state ----
+    /// <summary>The flying jet held the cursor when the pause came; it gets it back on resume.</summary>
+    private bool cursorHeldBeforePause;
 }

@@ -33,6 +33,7 @@ public static class HangarScene
 
     public static void Build(Scene s)
     {
+        s.Object("Graphics").Add<Grapg>();
         HouseAdverts.Supply(s.Platform.Ads);
         var models = HangarStand.Build(s);
         var manager = s.Object(ObjectNames.LevelManager);

@@ -27,6 +27,14 @@ public static class TerrainLooks
     public static Mesh Mesh(int variant) => meshes[variant].Value;
     public static Mesh LakeSurface => lakeSurface.Value;
 
+    /// <summary>Ground colour of a variant at a height (metres) and slope (degrees from level).</summary>
+    public static Color Colour(int variant, float height, float slope) => variant switch
+    {
+        0 => Hills(height, slope),
+        1 => Mesas(height, slope),
+        _ => Mountains(height, slope),
+    };
+
     /// <summary>Sky, haze and ambient light of a variant.</summary>
     public static void Atmosphere(int variant, RenderSettings r)
     {

@@ -18,7 +18,7 @@ public static class FlightFitting
         if (jet.Tag == Tags.Untagged) jet.Tag = Tags.Player;
 
         // The engine drone first, so the flight model finds it at start and can silence it.
-        jet.Add<AudioSource>(a => { a.Clip = FlightSounds.EngineDrone; a.Loop = true; a.Volume = 0.35f; a.SpatialBlend = 0f; });
+        jet.Add<AudioSource>(a => { a.Clip = FlightSounds.EngineDrone; a.Loop = true; a.Volume = SoundMix.EngineVolume; a.SpatialBlend = 0f; });
         jet.Add<Rigidbody>(b => { b.Mass = feel.Mass; b.UseGravity = false; b.FreezeRotation = true; });
         AddHullCollider(jet);
         jet.Add<FlightSystem>(f => feel.ApplyTo(f));
@@ -60,9 +60,9 @@ public static class FlightFitting
         var rig = scene.CreateTemplate("JetCam");
         rig.Tag = Camera.MainCameraTag;
         // Music before the flight view, so the view's wake finds it already playing and can stop it.
-        rig.Add<AudioSource>(a => { a.Clip = FlightSounds.MissionTheme; a.Loop = true; a.Volume = 0.5f; a.PlayOnAwake = true; });
+        rig.Add<AudioSource>(a => { a.Clip = FlightSounds.MissionTheme; a.Loop = true; a.Volume = SoundMix.MusicVolume; a.PlayOnAwake = true; });
         rig.Add<Camera>(c => { c.FieldOfView = 60f; c.NearClip = 0.5f; c.FarClip = 9000f; c.Depth = 0; });
-        rig.Add<AudioListener>();
+        rig.Add<AudioListener>(l => (l.PointMinDistance, l.PointMaxDistance) = (SoundMix.NearDistance, SoundMix.FarDistance));
         rig.Add<FlightView>();
         return rig;
     }
@@ -81,7 +81,11 @@ public static class FlightFitting
         var seat = new Vector3((min.X + max.X) * 0.5f, min.Y + size.Y * 0.8f, min.Z + size.Z * 0.72f);
         var cockpit = jet.Child("CockpitCamera", seat);
         cockpit.Add<Camera>(c => { c.Enabled = false; c.FieldOfView = 70f; c.NearClip = 0.1f; c.FarClip = 9000f; c.Depth = 1; });
-        cockpit.Add<AudioListener>(l => l.Enabled = false);
+        cockpit.Add<AudioListener>(l =>
+        {
+            l.Enabled = false;
+            (l.PointMinDistance, l.PointMaxDistance) = (SoundMix.NearDistance, SoundMix.FarDistance);
+        });
         cockpit.Add<CameraSway>(s => s.SwaySensitivity = 10f);
     }
 

@@ -32,6 +32,7 @@ public static class JetBuilder
             WeaponFitting.FitPlayerJet(scene, jet, n);
             jet.Add<Plane_Player>();
             PilotFitting.AddCrashDamage(jet);
+            KeepOverTheArea(jet);
             jets[n] = jet;
         }
         return jets;
@@ -97,4 +98,8 @@ public static class JetBuilder
         PilotFitting.Aim(jet, PilotFitting.EnemyTargets);
         PilotFitting.Fit(jet, MissionTable.PilotsOf(mission), centre, PilotFitting.EnemyTargets, marker: true);
     }
+
+    // The player is warned and turned back at the battle area's edge; computer pilots are leashed to their
+    // battle centre, well inside it.
+    private static void KeepOverTheArea(SceneObject jet) => jet.Add<Boundary>(a => a.Radius = TerrainShapes.BattleRadius);
 }

@@ -5,6 +5,7 @@ using Strikewing.Engine.Physics;
 using Strikewing.Engine.Rendering;
 using Strikewing.Game.Missions;
 using Strikewing.Scenes.Looks;
+using Strikewing.Scenes.Sky;
 using Strikewing.Game.Common;
 
 namespace Strikewing.Scenes.Mission;
@@ -22,6 +23,7 @@ public static class MissionScene
     public static void Build(Scene s)
     {
         MissionTableRules.Check(MissionTable.Rows);
+        s.Object("Graphics").Add<Game.Menus.Grapg>();
         var controller = s.Object("Level Control").Add<levels>();
 
         s.Object("Sun", rotation: MathUtil.Euler(50f, 30f, 0f))
@@ -53,6 +55,7 @@ public static class MissionScene
         controller.GemT = ui.GemT;
         controller.X2Object = ui.X2Object;
         controller.adss = ui.adss;
+        LevelFlowWiring.Bind(controller, ui);
     }
 
     /// <summary>A terrain variant, switched off: its ground, its collider on the same grid, its sky.</summary>
@@ -64,6 +67,9 @@ public static class MissionScene
         terrain.Add<MeshRenderer>(r => { r.Mesh = TerrainLooks.Mesh(variant); r.Material = TerrainLooks.Ground; });
         terrain.Add<TerrainCollider>(c => c.Grid = grid);
         terrain.Add<RenderSettings>(r => TerrainLooks.Atmosphere(variant, r));
+        // The land beyond the map, to the horizon: seen, never touched.
+        terrain.Child("Far land", -TerrainShapes.Origin, tag: SceneryTag)
+            .With<MeshRenderer>(r => { r.Mesh = FarLand.Mesh(variant); r.Material = TerrainLooks.Ground; });
         if (variant == 0)
         {
             // The lakes: one sheet of water just above the flattened lake beds.
@@ -71,6 +77,11 @@ public static class MissionScene
                           tag: SceneryTag)
                 .With<MeshRenderer>(r => { r.Mesh = TerrainLooks.LakeSurface; r.Material = TerrainLooks.Water; });
         }
+        // Fair-weather cumulus over the whole open field, high enough to clear the mountain rims.
+        CloudLayer.Build(s, terrain, new Vector3(TerrainShapes.Size / 2f, 0f, TerrainShapes.Size / 2f), Clouds);
         return terrain;
     }
+
+    /// <summary>The cloud layer over every terrain.</summary>
+    public static readonly CloudLayer.Spread Clouds = new(Height: 1150f, Variation: 150f, Area: 3600f, Amount: 36);
 }

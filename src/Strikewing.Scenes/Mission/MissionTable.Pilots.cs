@@ -1,8 +1,8 @@
 namespace Strikewing.Scenes.Mission;
 
 // The campaign's difficulty curve: each row holds from its mission on, up to the next row. The training
-// flight's pilots chase but never fire; then the lock delay shrinks while the fire rate, the attack range,
-// the cone and the distance they notice the player from all grow.
+// flight's pilots chase but never fire; then the lock delay shrinks while the fire rate, the attack range
+// (up to the last bracket), the cone and the distance they notice the player from all grow.
 public static partial class MissionTable
 {
     public static readonly PilotSkill[] Pilots =
@@ -17,7 +17,9 @@ public static partial class MissionTable
         new(  33,   6f,     7,    520f,  0.70f, 1500f,  1700f,  1),
         new(  39,   5f,     8,    560f,  0.66f, 1600f,  1800f,  2),
         new(  45,   4f,    10,    600f,  0.62f, 1700f,  1800f,  2),
-        new(  53,   3f,    12,    650f,  0.58f, 1800f,  1900f,  2),
+        // The last bracket's range dips on purpose: with 30 of them in the sky, a longer one kept most of
+        // them breaking away out of reach, and a player needed the full five minutes for the 24 kills.
+        new(  53,   3f,    12,    540f,  0.58f, 1800f,  1900f,  2),
     };
 
     /// <summary>The pilots' skill in a mission: the last row that starts at or before it.</summary>

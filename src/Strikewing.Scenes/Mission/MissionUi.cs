@@ -51,10 +51,10 @@ public sealed class MissionUi
 
         // Tutorial hints: a box at the bottom, four hints in turn, a title and the goal that stay.
         ui.a = Box(flight, "a", new Rect(170, 372, 460, 64), Panel);
-        ui.aa = Label(ui.a, "aa", new Rect(180, 382, 440, 44), "Steer towards the jets ahead of you", 20, TextAnchor.MiddleCenter);
-        ui.bb = Label(ui.a, "bb", new Rect(180, 382, 440, 44), "Keep an enemy in the sight and fire the guns", 20, TextAnchor.MiddleCenter);
-        ui.cc = Label(ui.a, "cc", new Rect(180, 382, 440, 44), "Lock on from further out and fire a missile", 20, TextAnchor.MiddleCenter);
-        ui.dd = Label(ui.a, "dd", new Rect(180, 382, 440, 44), "Shoot them all down to finish the training", 20, TextAnchor.MiddleCenter);
+        ui.aa = Hint(ui.a, "aa", "Fly with the mouse or the arrow keys: W throttle, A / D turn");
+        ui.bb = Hint(ui.a, "bb", "Hold E to fire the guns at a jet in your sight");
+        ui.cc = Hint(ui.a, "cc", "Hold Q to fire missiles once locked on; right mouse: next weapon");
+        ui.dd = Hint(ui.a, "dd", "C changes the view, Escape or P pauses. Shoot them all down!");
         ui.a2 = Label(flight, "a2", new Rect(250, 12, 300, 30), "TRAINING FLIGHT", 24, TextAnchor.MiddleCenter, Gold);
         ui.c = Label(flight, "c", new Rect(250, 42, 300, 24), "Goal: both enemy jets", 18, TextAnchor.MiddleCenter);
         foreach (var piece in new[] { ui.a, ui.aa, ui.bb, ui.cc, ui.dd, ui.a2, ui.c }) piece.SetActive(false);
@@ -80,24 +80,26 @@ public sealed class MissionUi
         Label(ui.M_Stop, "Paused", new Rect(250, 110, 300, 60), "PAUSED", 40, TextAnchor.MiddleCenter, Gold);
         ui.ResumeButton = Button(ui.M_Stop, "Resume", new Rect(300, 190, 200, 44), "Resume");
         ui.RestartButton = Button(ui.M_Stop, "Restart", new Rect(300, 244, 200, 44), "Restart mission");
-        ui.ExitButton = Button(ui.M_Stop, "Exit", new Rect(300, 298, 200, 44), "Main menu");
+        ui.ExitButton = Button(ui.M_Stop, "Exit", new Rect(300, 298, 200, 44), "Leave to hangar");
         ui.M_Stop.SetActive(false);
 
-        // Fades: ss darkens when its animator's "a" is set (leaving the mission); ss2 is plain black.
+        // Fades: the mission opens black (ss2 for a moment, then ss fading out over a second); leaving, ss
+        // darkens as its animator's "a" is set and ss2 closes the picture before the next scene loads.
         var fades = s.Object("Fade UI").With<Canvas>(c => c.SortOrder = 30);
-        ui.ss = Box(fades, "ss", new Rect(0, 0, 800, 480), new Color(0f, 0f, 0f, 0f));
+        ui.ss = Box(fades, "ss", new Rect(0, 0, 800, 480), Color.Black);
         ui.ss.Add<Animator>(an =>
         {
-            an.Add(Tween.Fade("a", 0f, 1f, 1f));
+            an.Add(new Tween { Parameter = "a", Kind = TweenKind.Fade, From = new(0f), To = new(1f), Duration = 1f, StartProgress = 1f });
             an.Enabled = false;
         });
         ui.ss2 = Box(fades, "ss2", new Rect(0, 0, 800, 480), Color.Black);
-        ui.ss.SetActive(false);
-        ui.ss2.SetActive(false);
 
         MissionHud.Build(s);
         return ui;
     }
+
+    private static SceneObject Hint(SceneObject box, string name, string text) =>
+        Label(box, name, new Rect(180, 382, 440, 44), text, 18, TextAnchor.MiddleCenter);
 
     private static SceneObject Box(SceneObject parent, string name, Rect rect, Color color) => UiKit.Box(parent, name, rect, color);
 

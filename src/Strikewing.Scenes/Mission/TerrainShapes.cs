@@ -6,7 +6,7 @@ namespace Strikewing.Scenes.Mission;
 /// <summary>
 /// The ground of the three terrain variants: 0 green hills with lakes, 1 a desert of mesas, 2 snowy
 /// mountains. Each is a 128 x 128 grid of 60-unit cells (7,680 units a side) centred on the world origin,
-/// ringed by high ground so the playing field has a natural edge. Made once per run and shared by every load
+/// ringed by high ground so the playing field has a natural edge (the battle area turns jets back before it). Made once per run and shared by every load
 /// of the mission scene (the grids are never changed).
 /// </summary>
 public static class TerrainShapes
@@ -17,6 +17,11 @@ public static class TerrainShapes
     public const float Size = Cells * CellSize;
     /// <summary>Where the high ground of the edge begins, measured from the middle along x or z.</summary>
     public const float OpenHalfWidth = 3200f;
+    /// <summary>
+    /// Radius of the battle area around the middle: past it the player is told to return and then turned
+    /// back, well before the high ground of the edge.
+    /// </summary>
+    public const float BattleRadius = 2900f;
     /// <summary>Water level of the lakes in the green hills.</summary>
     public const float LakeLevel = 40f;
 
@@ -35,6 +40,17 @@ public static class TerrainShapes
     /// <summary>Ground height under a world point of a variant.</summary>
     public static float GroundAt(int variant, float worldX, float worldZ) =>
         Grid(variant).HeightAt(worldX - Origin.X, worldZ - Origin.Z);
+
+    /// <summary>
+    /// The ground's shape as a function of a world point, defined everywhere: inside the map it gives the grid's
+    /// samples, beyond it the far land seen to the horizon.
+    /// </summary>
+    public static float ShapeAt(int variant, float worldX, float worldZ) => variant switch
+    {
+        0 => Hills(worldX, worldZ),
+        1 => Mesas(worldX, worldZ),
+        _ => Mountains(worldX, worldZ),
+    };
 
     private static HeightGrid Make(Func<float, float, float> height)
     {
@@ -77,10 +93,11 @@ public static class TerrainShapes
         return h + Rim(x, z, 1300f);
     }
 
+    // High ground around the map's edge, settling lower again out in the far land so the horizon rolls on.
     private static float Rim(float x, float z, float height)
     {
         float d = MathF.Max(MathF.Abs(x), MathF.Abs(z));
-        float t = Noise.Smoothstep(OpenHalfWidth, Size / 2f, d);
+        float t = Noise.Smoothstep(OpenHalfWidth, Size / 2f, d) * (1f - 0.6f * Noise.Smoothstep(Size / 2f + 600f, 8000f, d));
         return height * t * (0.75f + 0.25f * Noise.Value(x / 600f, z / 600f, seed: 41));
     }
 }

@@ -57,7 +57,7 @@ public static class WeaponFitting
         var barrel = gun.Child("Barrel");
         barrel.Add<MeshRenderer>(r => { r.Mesh = Meshes.Cylinder(0.12f, 1.4f, 6); r.Material = WeaponAssets.Matte(new Color(0.25f, 0.25f, 0.27f), "Barrel"); });
         var muzzle = gun.Child("Muzzle", new Vector3(0, 0, 0.8f));
-        WeaponVoice(gun);
+        WeaponVoice(gun, player);
         gun.Add<WeaponLauncher>(l =>
         {
             l.Icon = WeaponAssets.GunIcon;
@@ -89,7 +89,7 @@ public static class WeaponFitting
             pylons[i] = rack.Child(i == 0 ? "Left pylon" : "Right pylon", new Vector3(i == 0 ? -2.4f : 2.4f, 0, 0));
             pylons[i].Add<MeshRenderer>(r => { r.Mesh = Meshes.Cylinder(0.22f, 2.6f, 8); r.Material = WeaponAssets.Matte(new Color(0.8f, 0.8f, 0.8f), "Store"); });
         }
-        WeaponVoice(rack);
+        WeaponVoice(rack, player);
         rack.Add<WeaponLauncher>(l =>
         {
             l.Icon = WeaponAssets.MissileIcon;
@@ -119,8 +119,15 @@ public static class WeaponFitting
     }
 
     // The launcher mutes the source it finds on its own object when sound is off, so each gets one here.
-    private static void WeaponVoice(SceneObject launcher) =>
-        launcher.Add<AudioSource>(a => { a.PlayOnAwake = false; a.SpatialBlend = 1f; a.Volume = 0.7f; });
+    // The player's own weapons are heard flat, at the ears; an enemy's are placed where it flies.
+    private static void WeaponVoice(SceneObject launcher, bool player) =>
+        launcher.Add<AudioSource>(a =>
+        {
+            a.PlayOnAwake = false;
+            a.SpatialBlend = player ? 0f : 1f;
+            a.Volume = player ? SoundMix.OwnWeaponVolume : SoundMix.EnemyWeaponVolume;
+            (a.MinDistance, a.MaxDistance) = (SoundMix.NearDistance, SoundMix.FarDistance);
+        });
 
     private static void AddHitPoints(Scene scene, SceneObject jet, int hitPoints)
     {

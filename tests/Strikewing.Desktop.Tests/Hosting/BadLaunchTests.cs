@@ -31,7 +31,7 @@ public sealed class BadLaunchTests : IDisposable
         { "unknown axis", "--input SCRIPT:0 axis:Throttle 1", "unknown axis 'Throttle' (the axes are, closest first: \"Horizontal\", \"Vertical\", \"Mouse X\" (Mouse_X), \"Mouse Y\" (Mouse_Y))" },
         { "axis in the wrong case", "--input SCRIPT:0 axis:vertical 1", "unknown axis 'vertical' (the axes are, closest first: \"Vertical\"" },
         { "axis misspelt", "--input SCRIPT:0 axis:Mouse_x 1", "closest first: \"Mouse X\" (Mouse_X)" },
-        { "unknown button", "--input SCRIPT:0 button:fire2 1", "unknown button 'fire2' (the buttons are, closest first: \"Fire2\")" },
+        { "unknown button", "--input SCRIPT:0 button:fire2 1", "unknown button 'fire2' (the buttons are, closest first: \"Fire2\"" },
         { "unknown key", "--input SCRIPT:0 key:Shift 1", "unknown key 'Shift' (\"LeftShift\"" },
         { "escape codes in a bad line", "--input SCRIPT:0 key:\u001b[2J 1", "\\x1b[2J" },
         { "a progress folder under a file", "--prefs WORK/a-file/profile", "cannot save progress in" },

@@ -97,9 +97,10 @@ public class DeviceMappingTests
                     Buttons.A, Buttons.B, Buttons.X, Buttons.Y);
         var s = Map(f);
         Assert.Equal(1f, s.GetAxis("Mouse X"));              // arrow and stick add up, clamped
-        Assert.Equal(-0.25f, s.GetAxis("Mouse Y"), 4);
-        Assert.Equal(-0.75f, s.GetAxis("Horizontal"), 4);
-        Assert.Equal(0.6f, s.GetAxis("Vertical"), 4);
+        // Past the sticks' round dead zone of 0.2 and the trigger's of 0.05, stretched back to the full range.
+        Assert.Equal(-0.2007f, s.GetAxis("Mouse Y"), 4);
+        Assert.Equal(-0.6875f, s.GetAxis("Horizontal"), 4);
+        Assert.Equal(0.5789f, s.GetAxis("Vertical"), 4);
         Assert.True(s.IsKeyDown(Key.E));
         Assert.True(s.IsKeyDown(Key.Q));
         Assert.True(s.IsKeyDown(Key.C));

@@ -88,7 +88,8 @@ public sealed class WindowTests : IDisposable
     public void A_lost_jet_ends_on_game_over_and_restart_clicked_through_the_script_flies_the_mission_again_in_a_resized_window()
     {
         string dump = temp.File("state.json"), shot = temp.File("shot.png");
-        string prefs = temp.Write("prefs.json", "{\"Level\": 0, \"Score\": 250, \"Gem\": 4}");
+        // TerrainR2 as the graphics settings store it when a scene loads, so a loss leaves the file as it was.
+        string prefs = temp.Write("prefs.json", "{\"Level\": 0, \"Score\": 250, \"Gem\": 4, \"TerrainR2\": 128}");
         // Nose down into the ground; then "Restart" pressed at its place on the 800 x 480 frame, whatever the
         // window's size.
         string script = temp.Write("restart.txt", string.Join("\n",
@@ -113,7 +114,7 @@ public sealed class WindowTests : IDisposable
         Assert.Equal(140, hp.GetProperty("fields").GetProperty("HP").GetInt32());
         Assert.True(jet.GetProperty("position")[1].GetSingle() > 500f, jet.GetProperty("position").ToString());
         Assert.DoesNotContain(objects, o => o.GetProperty("name").GetString() == "JetWreck(Clone)");
-        Assert.Equal("{\"Level\": 0, \"Score\": 250, \"Gem\": 4}", File.ReadAllText(prefs));
+        Assert.Equal("{\"Level\": 0, \"Score\": 250, \"Gem\": 4, \"TerrainR2\": 128}", File.ReadAllText(prefs));
     }
 
     [VirtualScreenFact]

@@ -39,6 +39,21 @@ public class InputTests
     }
 
     [Fact]
+    public void Any_key_counts_only_in_the_frame_it_goes_down_and_focus_is_lost_once()
+    {
+        var seen = new List<(bool AnyKey, bool Lost, bool Focus)>();
+        void Record() => seen.Add((input.AnyKeyDown, input.FocusLost, input.HasFocus));
+
+        Frame(s => s.SetKey(Key.Space, true)); Record();
+        Frame(); Record();
+        Frame(s => s.Focused = false); Record();
+        Frame(); Record();
+        Frame(s => s.Focused = true); Record();
+
+        Assert.Equal([(true, false, true), (false, false, true), (false, true, false), (false, false, false), (false, false, true)], seen);
+    }
+
+    [Fact]
     public void Button_and_pointer_edges_follow_the_same_rule()
     {
         Frame(s => { s.SetButton("Fire2", true); s.PointerDown = true; s.Pointer = new Vector2(10, 20); });
@@ -93,5 +108,48 @@ public class InputTests
         sample.SetKey((Key)9999, true);
         Assert.False(sample.IsKeyDown(Key.None));
         Assert.False(sample.IsKeyDown((Key)9999));
+    }
+
+    public static TheoryData<string, Action<InputSample, bool>, Func<GameInput, (bool, bool, bool)>> Taps => new()
+    {
+        { "key", (s, d) => s.SetKey(Key.C, d), i => (i.GetKey(Key.C), i.GetKeyDown(Key.C), i.GetKeyUp(Key.C)) },
+        { "button", (s, d) => s.SetButton("Fire2", d), i => (i.GetButton("Fire2"), i.GetButtonDown("Fire2"), i.GetButtonUp("Fire2")) },
+        { "pointer", (s, d) => s.PointerDown = d, i => (i.PointerHeld, i.PointerPressed, i.PointerReleased) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Taps))]
+    public void A_press_and_release_inside_one_frame_acts_once(string what, Action<InputSample, bool> set, Func<GameInput, (bool, bool, bool)> read)
+    {
+        var seen = new List<(bool, bool, bool)>();
+        Frame(s => { set(s, true); set(s, false); }); seen.Add(read(input));
+        Frame(); seen.Add(read(input));
+        Frame(); seen.Add(read(input));
+        Assert.True(seen.SequenceEqual([(true, true, false), (false, false, true), (false, false, false)]), $"{what}: {string.Join(" ", seen)}");
+    }
+
+    [Fact]
+    public void A_tap_inside_a_held_press_does_not_press_twice()
+    {
+        Frame(s => s.SetKey(Key.E, true));
+        Frame(s => { s.SetKey(Key.E, false); s.SetKey(Key.E, true); });
+        Assert.True(input.GetKey(Key.E));
+        Assert.False(input.GetKeyDown(Key.E));
+        Frame(s => s.Clear());
+        Assert.False(input.GetKey(Key.E));
+    }
+
+    [Fact]
+    public void A_scripted_tap_at_one_instant_is_seen_once()
+    {
+        var script = ScriptedInput.Parse("1 key:C 1\n1 key:C 0\n1 click 1\n1 click 0\n", "tap.txt");
+        int presses = 0, clicks = 0;
+        for (int frame = 0; frame < 120; frame++)
+        {
+            input.BeginFrame(script, frame / 60.0);
+            if (input.GetKeyDown(Key.C)) presses++;
+            if (input.PointerPressed) clicks++;
+        }
+        Assert.Equal((1, 1), (presses, clicks));
     }
 }

@@ -21,6 +21,7 @@ public class ScriptedInputTests
         { "0 button:Fire2 1", s => Assert.True(s.IsButtonDown("Fire2")) },
         { "0 pointer 400 240.5", s => Assert.Equal(new Vector2(400, 240.5f), s.Pointer) },
         { "0 click 1", s => Assert.True(s.PointerDown) },
+        { "0 focus 0", s => Assert.False(s.Focused) },
         { "  0.0\tkey:Q   1  ", s => Assert.True(s.IsKeyDown(Key.Q)) },
     };
 
@@ -53,6 +54,7 @@ public class ScriptedInputTests
     [InlineData("1 axis:\"Mouse X 0.5", "unclosed quote")]
     [InlineData("1 pointer 10", "needs 2 value")]
     [InlineData("1 click", "needs 1 value")]
+    [InlineData("1 focus", "needs 1 value")]
     [InlineData("1 pointer:x 1 2", "takes no name")]
     [InlineData("1 key 1", "needs a name")]
     [InlineData("1 mouse:X 1", "unknown change")]
@@ -100,12 +102,14 @@ public class ScriptedInputTests
     }
 
     [Fact]
-    public void A_press_and_release_in_one_frame_interval_lands_on_the_later_state()
+    public void A_press_and_release_in_one_frame_interval_counts_for_that_frame_and_ends_up()
     {
         var script = ScriptedInput.At(0.1).Key(Key.X, true).AndAt(0.2).Key(Key.X, false);
-        var sample = new InputSample();
-        script.Sample(0.5, sample);
-        Assert.False(sample.IsKeyDown(Key.X));
+        var input = new GameInput();
+        input.BeginFrame(script, 0.5);
+        Assert.True(input.GetKeyDown(Key.X));
+        input.BeginFrame(script, 0.6);
+        Assert.False(input.GetKey(Key.X));
     }
 
     [Fact]

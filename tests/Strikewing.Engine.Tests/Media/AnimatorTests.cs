@@ -107,4 +107,46 @@ public class AnimatorTests
         world.Run(3);
         Assert.Equal(3f, panel.Transform.LocalPosition.X, 3);
     }
+
+    [Fact]
+    public void A_tween_without_a_parameter_plays_each_time_its_object_is_shown()
+    {
+        var (world, anim, panel) = Panel((a, p) => a.Add(Tween.Move("", Vector3.Zero, new Vector3(10, 0, 0), 1f, p)));
+        world.Run(5);
+        Assert.Equal(5f, panel.Transform.LocalPosition.X, 3);
+        anim.GameObject.SetActive(false);
+        anim.GameObject.SetActive(true);
+        world.Run(2);
+        Assert.Equal(2f, panel.Transform.LocalPosition.X, 3);
+    }
+
+    [Fact]
+    public void A_tween_can_open_at_its_end_once_and_a_restart_brings_it_to_its_start()
+    {
+        var (world, anim, panel) = Panel((a, p) => a.Add(new Tween
+        {
+            Parameter = "a", Kind = TweenKind.Fade, Target = p, From = new Vector3(0), To = new Vector3(1), Duration = 1f, StartProgress = 1f,
+        }));
+        var image = panel.GetComponent<Image>()!;
+        world.Run(1);
+        Assert.Equal(0.9f, image.Color.A, 3);     // a fade-in: from the end back to the start
+        world.Run(20);
+        Assert.Equal(0f, image.Color.A, 3);
+        anim.GameObject.SetActive(false);
+        anim.GameObject.SetActive(true);
+        anim.SetBool("a", true);
+        world.Run(3);
+        Assert.Equal(0.3f, image.Color.A, 3);     // the fade-out runs from the start
+    }
+
+    [Fact]
+    public void A_parameter_set_while_the_object_is_off_does_not_survive_its_coming_back()
+    {
+        var (world, anim, panel) = Panel((a, p) => a.Add(Tween.Move("a", Vector3.Zero, new Vector3(10, 0, 0), 1f, p)));
+        anim.GameObject.SetActive(false);
+        anim.SetBool("a", true);
+        anim.GameObject.SetActive(true);
+        world.Run(5);
+        Assert.Equal(0f, panel.Transform.LocalPosition.X, 3);
+    }
 }

@@ -48,6 +48,17 @@ public class UITests
         return (world, m);
     }
 
+    [Fact]
+    public void A_control_moved_with_its_object_is_pressed_where_it_now_is()
+    {
+        // Play's object slides 300 right and 100 up: its rect (100, 100) is now drawn at (400, 0).
+        var (_, moved) = PressAt(450f, 20f, m => m.Play.GameObject.Transform.LocalPosition = new Vector3(300, 100, 0));
+        Assert.Equal(["play"], moved.Events);
+        Assert.Equal(new Rect(400, 0, 200, 50), moved.Play.PlacedRect);
+        var (_, left) = PressAt(150f, 120f, m => m.Play.GameObject.Transform.LocalPosition = new Vector3(300, 100, 0));
+        Assert.Empty(left.Events);
+    }
+
     [Theory]
     [InlineData(150f, 120f, "play")]
     [InlineData(120f, 220f, "sound True")]

@@ -18,6 +18,7 @@ internal static class WeaponAssets
     private static readonly Lazy<AudioClip> gunshot = new(Synth.Gunshot);
     private static readonly Lazy<AudioClip> launch = new(Synth.MissileLaunch);
     private static readonly Lazy<AudioClip> explosion = new(Synth.Explosion);
+    private static readonly Lazy<AudioClip> impact = new(Synth.Impact);
     private static readonly Lazy<AudioClip> reloaded = new(() => Synth.Beep(660f, 0.1f));
 
     public static Texture Crosshair => crosshair.Value;
@@ -31,6 +32,7 @@ internal static class WeaponAssets
     public static AudioClip Gunshot => gunshot.Value;
     public static AudioClip MissileLaunch => launch.Value;
     public static AudioClip Explosion => explosion.Value;
+    public static AudioClip Impact => impact.Value;
     public static AudioClip Reloaded => reloaded.Value;
 
     /// <summary>A bright, unlit look for tracers, flashes and flames.</summary>

@@ -74,7 +74,11 @@ internal static class WeaponTemplates
             p.StartColor = new Color(0.9f, 0.9f, 0.9f, 0.7f); p.EndColor = new Color(0.6f, 0.6f, 0.6f, 0f);
             p.SpreadAngle = 20f; p.MaxParticles = 160; p.WorldSpace = true;
         });
-        t.Add<AudioSource>(a => { a.Clip = WeaponAssets.MissileLaunch; a.Volume = 0.6f; a.SpatialBlend = 1f; });
+        t.Add<AudioSource>(a =>
+        {
+            a.Clip = WeaponAssets.MissileLaunch; a.Volume = SoundMix.MissileVolume; a.SpatialBlend = 1f;
+            (a.MinDistance, a.MaxDistance) = (SoundMix.NearDistance, SoundMix.FarDistance);
+        });
         t.Add<Rigidbody>(b => { b.UseGravity = false; b.Mass = 1f; b.SweptCollision = true; });
         // A generous body: at 700 u/s the last turn onto the target leaves a few units of miss.
         t.Add<SphereCollider>(c => c.Radius = 2.5f);
@@ -90,19 +94,24 @@ internal static class WeaponTemplates
         });
     }
 
-    /// <summary>Sparks where a round strikes.</summary>
+    /// <summary>Sparks and a knock where a round strikes; the knock stays quiet when the player has switched sound off.</summary>
     public static SceneObject BulletHit(Scene scene) => Pooled(scene, "BulletHit", t =>
+    {
         t.Add<ParticleSystem>(p =>
         {
             p.Burst = 14; p.EmissionRate = 0f; p.Looping = false; p.Duration = 0.2f; p.Lifetime = 0.35f;
             p.StartSpeed = 25f; p.SpreadAngle = 80f; p.StartSize = 0.6f; p.EndSize = 0.1f;
             p.StartColor = new Color(1f, 0.9f, 0.5f); p.EndColor = new Color(1f, 0.4f, 0.1f, 0f);
-        }));
+        });
+        t.Add<AudioSource>(a => { a.Clip = WeaponAssets.Impact; a.Volume = 0.7f; a.SpatialBlend = 1f; a.MaxDistance = 400f; });
+        t.Add<BulletHitSound>();
+    });
 
     /// <summary>A missile's blast: fireball, bang, push on nearby bodies and a spray of debris.</summary>
     public static SceneObject MissileExplosion(Scene scene) => Pooled(scene, "MissileExplosion", t =>
     {
         t.Add<ParticleSystem>(Fireball(70, 14f));
+        FadingLight(t, new Color(1f, 0.7f, 0.35f), intensity: 3f, range: 140f, fade: 2.5f);
         t.Add<Explosion>(e => { e.Force = 4000; e.Radius = 30; e.Sounds = new[] { WeaponAssets.Explosion }; });
         t.Add<ExplosionObject>(e => { e.Prefab = Debris(scene); e.Num = 5; e.Scale = 1; e.Force = new Vector3(400f); e.LifeTimeObject = 2f; });
     });
@@ -114,6 +123,7 @@ internal static class WeaponTemplates
         // Heavy, so the random spin it is given at death is a slow tumble.
         t.Add<Rigidbody>(b => { b.Mass = 20000f; b.UseGravity = true; b.AngularDrag = 0.5f; });
         t.Add<ParticleSystem>(Fireball(120, 22f));
+        FadingLight(t, new Color(1f, 0.62f, 0.3f), intensity: 4f, range: 200f, fade: 2f);
         t.Child("Flames").Add<ParticleSystem>(BurningSmoke(true));
         t.Add<Explosion>(e => { e.Force = 3000; e.Radius = 40; e.Sounds = new[] { WeaponAssets.Explosion }; });
         t.Add<ExplosionObject>(e => { e.Prefab = Debris(scene); e.Num = 8; e.Scale = 1; e.Force = new Vector3(600f); e.LifeTimeObject = 3f; });
@@ -128,9 +138,19 @@ internal static class WeaponTemplates
         t.Add<AddForce>(f => { f.TurqueForce = new Vector3(20f); f.RandomTurque = true; });
     });
 
-    /// <summary>The muzzle flash of a cannon: a short bright bloom.</summary>
+    /// <summary>The muzzle flash of a cannon: a short bright bloom that lights up the nose for a blink.</summary>
     public static SceneObject MuzzleFlash(Scene scene) => Pooled(scene, "MuzzleFlash", t =>
-        t.Add<MeshRenderer>(r => { r.Mesh = Meshes.Sphere(0.5f, 8, 6); r.Material = WeaponAssets.Glow(new Color(1f, 0.85f, 0.4f), "Flash"); }));
+    {
+        t.Add<MeshRenderer>(r => { r.Mesh = Meshes.Sphere(0.5f, 8, 6); r.Material = WeaponAssets.Glow(new Color(1f, 0.85f, 0.4f), "Flash"); });
+        FadingLight(t, new Color(1f, 0.8f, 0.45f), intensity: 1.5f, range: 25f, fade: 30f);
+    });
+
+    /// <summary>A point light on the effect that dims to nothing over intensity / fade seconds.</summary>
+    private static void FadingLight(SceneObject t, Color color, float intensity, float range, float fade)
+    {
+        t.Add<Light>(l => { l.Type = LightType.Point; l.Color = color; l.Intensity = intensity; l.Range = range; });
+        t.Add<FlashLight>(f => f.LightMult = fade);
+    }
 
     /// <summary>A spent casing thrown out of the gun.</summary>
     public static SceneObject Casing(Scene scene) => Pooled(scene, "Casing", t =>
