@@ -76,7 +76,7 @@ public sealed partial class PhysicsWorld
         if (link.Wanted && link.Body == null)
         {
             var t = rb.Transform;
-            var body = TakeBody();
+            var body = world.CreateRigidBody();
             body.Tag = rb;
             body.Damping = (0f, 0f);      // drag is ours, per second
             body.DeactivationTime = TimeSpan.MaxValue;
@@ -107,7 +107,7 @@ public sealed partial class PhysicsWorld
                 Queue(scratchColliders[i]);
             }
             link.Colliders.Clear();
-            ShelveBody(link.Body);
+            world.Remove(link.Body);
             link.Body = null;
             bodies.Remove(rb);
             rb.PendingForce = rb.PendingTorque = default;
