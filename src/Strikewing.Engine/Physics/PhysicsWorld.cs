@@ -33,6 +33,10 @@ public sealed partial class PhysicsWorld : IDisposable
         filter = new ContactFilter(this, contacts);
         world.BroadPhaseFilter = filter;
         world.NarrowPhaseFilter = filter;
+        // Swept bodies never meet anything through the solver (the broad-phase filter turns every such pair
+        // down); keeping their pairs out of the tree's pair set as well spares it thousands of round-to-round
+        // pairs in a stream of fire.
+        world.DynamicTree.Filter = ContactFilter.MayPair;
         InitQueries();
     }
 
