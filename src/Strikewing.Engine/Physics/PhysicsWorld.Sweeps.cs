@@ -10,24 +10,19 @@ namespace Strikewing.Engine.Physics;
 // the target. Each step their shapes are swept along the step's motion and the first thing met is a contact.
 // Scenery stands still, so one sweep through the tree finds it; a body (a jet crossing the line of fire) moves
 // during the step too, so it is swept against the bullet pair by pair with both motions. The search for such
-// bodies covers the bullet's own path widened by what an ordinary body can move in a step (another swept body
-// covers its own path with its own sweep), and two swept bodies of one tag - two rounds of a stream - never
-// meet: rounds of one kind pass through each other, so a round ahead never hides the jet behind it.
+// bodies looks only where the bullet's path and each body's own motion in the step overlap (see SweepTargets),
+// and two swept bodies of one tag - two rounds of a stream - never meet: rounds of one kind pass through each
+// other, so a round ahead never hides the jet behind it.
 public sealed partial class PhysicsWorld
 {
     private Collider? sweepingCollider;
     private Jitter2.Collision.DynamicTree.SweepCastFilterPre sweepPre = null!;
-    private readonly List<IDynamicTreeProxy> sweepHits = new();
+    private readonly SweepTargets sweepTargets = new();
 
     private void SweepFastBodies(float dt)
     {
         var tree = world.DynamicTree;
-        // How far a body that is not swept may move in this step: widens the search around a bullet for bodies
-        // flying into its path. Bullets themselves do not widen it; thousands of them would cost every sweep.
-        float reach = 0f;
-        for (int i = 0; i < bodies.Count; i++)
-            if (!bodies[i].SweptCollision) reach = MathF.Max(reach, bodies[i].Velocity.LengthSquared());
-        reach = MathF.Sqrt(reach) * dt;
+        if (!FileSweepTargets(dt)) return;
 
         for (int i = 0; i < bodies.Count; i++)
         {
@@ -62,19 +57,16 @@ public sealed partial class PhysicsWorld
                     var relative = motion;
 
                     // Bodies: the earliest meeting with both moving, before the scenery hit if there is one.
-                    sweepHits.Clear();
                     var box = BoxOf(shape, body);
                     var path = new JBoundingBox(JVector.Min(box.Min, box.Min + jMotion), JVector.Max(box.Max, box.Max + jMotion));
-                    var search = new JBoundingBox(path.Min - new JVector(reach, reach, reach), path.Max + new JVector(reach, reach, reach));
-                    tree.Query(sweepHits, in search);
-                    for (int h = 0; h < sweepHits.Count; h++)
+                    var near = sweepTargets.Near(path, rb.GameObject.Tag);
+                    for (int h = 0; h < near.Count; h++)
                     {
-                        if (sweepHits[h] is not RigidBodyShape os) continue;
-                        var oc = ColliderOf(os);
-                        if (oc?.Link.Owner == null || !Sweepable(c, oc) || SameStream(rb, oc.Link.Owner)) continue;
+                        var (os, oc, owner, swept) = sweepTargets.All[near[h]];
+                        if (ReferenceEquals(owner, rb) || !Sweepable(c, oc) || SameStream(rb, owner)) continue;
+                        if (!Overlap(path, swept)) continue;
                         var other = os.RigidBody;
-                        var otherMotion = oc.Link.Owner.Velocity * dt;
-                        if (!PathsMayMeet(path, BoxOf(os, other), otherMotion.ToJ())) continue;
+                        var otherMotion = owner.Velocity * dt;
                         var oPos = other.Position;
                         var oOri = other.Orientation;
                         var jOther = otherMotion.ToJ();
@@ -86,7 +78,6 @@ public sealed partial class PhysicsWorld
                         n = nb.ToV();
                         relative = motion - otherMotion;
                     }
-                    sweepHits.Clear();
                     if (met == null) continue;
 
                     // Normal for the pair points from the bullet to what it met.
@@ -103,14 +94,40 @@ public sealed partial class PhysicsWorld
     private static bool SameStream(Rigidbody a, Rigidbody b) =>
         b.SweptCollision && a.GameObject.CompareTag(b.GameObject.Tag);
 
-    /// <summary>Whether a body's box swept along its own motion touches the bullet's path at all.</summary>
-    private static bool PathsMayMeet(in JBoundingBox path, in JBoundingBox other, in JVector otherMotion)
+    /// <summary>
+    /// Every body's shapes, each with its box stretched along its own motion this step, for the sweeps to ask
+    /// for near their paths; false when nothing is swept this step.
+    /// </summary>
+    private bool FileSweepTargets(float dt)
     {
-        var min = JVector.Min(other.Min, other.Min + otherMotion);
-        var max = JVector.Max(other.Max, other.Max + otherMotion);
-        return min.X <= path.Max.X && max.X >= path.Min.X && min.Y <= path.Max.Y && max.Y >= path.Min.Y
-               && min.Z <= path.Max.Z && max.Z >= path.Min.Z;
+        sweepTargets.Clear();
+        bool anySwept = false;
+        for (int i = 0; i < bodies.Count; i++) anySwept |= bodies[i].SweptCollision;
+        if (!anySwept) return false;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            var body = rb.Link.Body;
+            if (body == null) continue;
+            var motion = (rb.Velocity * dt).ToJ();
+            var list = rb.Link.Colliders;
+            for (int k = 0; k < list.Count; k++)
+            {
+                var shapes = list[k].Link.Shapes;
+                for (int s = 0; s < shapes.Count; s++)
+                {
+                    var box = BoxOf(shapes[s], body);
+                    var swept = new JBoundingBox(JVector.Min(box.Min, box.Min + motion), JVector.Max(box.Max, box.Max + motion));
+                    sweepTargets.Add(shapes[s], list[k], rb, swept);
+                }
+            }
+        }
+        return true;
     }
+
+    private static bool Overlap(in JBoundingBox a, in JBoundingBox b) =>
+        a.Min.X <= b.Max.X && a.Max.X >= b.Min.X && a.Min.Y <= b.Max.Y && a.Max.Y >= b.Min.Y
+        && a.Min.Z <= b.Max.Z && a.Max.Z >= b.Min.Z;
 
     /// <summary>Scenery only: bodies are swept pair by pair with their own motion.</summary>
     private bool SweepPre(IDynamicTreeProxy proxy)
