@@ -18,6 +18,7 @@ public sealed partial class PhysicsWorld
     private Collider? sweepingCollider;
     private Jitter2.Collision.DynamicTree.SweepCastFilterPre sweepPre = null!;
     private readonly SweepTargets sweepTargets = new();
+    private readonly List<JBoundingBox> sceneryBoxes = new();
 
     private void SweepFastBodies(float dt)
     {
@@ -43,12 +44,18 @@ public sealed partial class PhysicsWorld
                 for (int s = 0; s < shapes.Count; s++)
                 {
                     var shape = shapes[s];
+                    var box = BoxOf(shape, body);
+                    var path = new JBoundingBox(JVector.Min(box.Min, box.Min + jMotion), JVector.Max(box.Max, box.Max + jMotion));
                     sweepingCollider = c;
-                    bool hit = shape is SphereShape sphere
+                    IDynamicTreeProxy? proxy = null;
+                    JVector pointB = default, normal = default;
+                    float lambda = float.PositiveInfinity;
+                    // Most rounds fly far from any ground or building: the tree (full of other rounds) is not walked.
+                    bool hit = SceneryNear(path) && (shape is SphereShape sphere
                         ? tree.SweepCastSphere(sphere.Radius, in pos, in jMotion, 1f, sweepPre, null,
-                            out var proxy, out _, out var pointB, out var normal, out var lambda)
+                            out proxy, out _, out pointB, out normal, out lambda)
                         : tree.SweepCast(in shape, in ori, in pos, in jMotion, 1f, sweepPre, null,
-                            out proxy, out _, out pointB, out normal, out lambda);
+                            out proxy, out _, out pointB, out normal, out lambda));
                     sweepingCollider = null;
                     Collider? met = hit && proxy is RigidBodyShape scenery ? ColliderOf(scenery) : null;
                     if (met == null) lambda = float.PositiveInfinity;
@@ -57,8 +64,6 @@ public sealed partial class PhysicsWorld
                     var relative = motion;
 
                     // Bodies: the earliest meeting with both moving, before the scenery hit if there is one.
-                    var box = BoxOf(shape, body);
-                    var path = new JBoundingBox(JVector.Min(box.Min, box.Min + jMotion), JVector.Max(box.Max, box.Max + jMotion));
                     var near = sweepTargets.Near(path, rb.GameObject.Tag);
                     for (int h = 0; h < near.Count; h++)
                     {
@@ -101,9 +106,18 @@ public sealed partial class PhysicsWorld
     private bool FileSweepTargets(float dt)
     {
         sweepTargets.Clear();
+        sceneryBoxes.Clear();
         bool anySwept = false;
         for (int i = 0; i < bodies.Count; i++) anySwept |= bodies[i].SweptCollision;
         if (!anySwept) return false;
+        // Scenery other than the ground, by the box of each shape (a terrain answers by its tiles).
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            var body = c.Link.StaticBody;
+            if (body == null || c.IsTrigger || c.Link.Tiles != null) continue;
+            for (int s = 0; s < body.Shapes.Count; s++) sceneryBoxes.Add(BoxOf(body.Shapes[s], body));
+        }
         for (int i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
@@ -123,6 +137,14 @@ public sealed partial class PhysicsWorld
             }
         }
         return true;
+    }
+
+    /// <summary>Whether a path may meet any scenery: a sweep through the tree can find nothing else.</summary>
+    private bool SceneryNear(in JBoundingBox path)
+    {
+        for (int i = 0; i < terrains.Count; i++) if (terrains[i].MayMeet(path)) return true;
+        for (int i = 0; i < sceneryBoxes.Count; i++) if (Overlap(path, sceneryBoxes[i])) return true;
+        return false;
     }
 
     private static bool Overlap(in JBoundingBox a, in JBoundingBox b) =>

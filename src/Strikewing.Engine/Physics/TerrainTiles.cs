@@ -25,6 +25,7 @@ internal sealed class TerrainTiles
     private readonly HeightGrid grid;
     private readonly int tilesX, tilesZ;
     private readonly JBoundingBox[] boxes;   // in the body's own frame
+    private readonly JBoundingBox whole;
     private readonly bool[] built;
     private readonly List<RigidBodyShape> scratch = new();
     private TriangleMesh? mesh;
@@ -42,13 +43,36 @@ internal sealed class TerrainTiles
         boxes = new JBoundingBox[tilesX * tilesZ];
         built = new bool[boxes.Length];
         missing = boxes.Length;
+        whole = new JBoundingBox(new JVector(float.PositiveInfinity), new JVector(float.NegativeInfinity));
         for (int tz = 0; tz < tilesZ; tz++)
         for (int tx = 0; tx < tilesX; tx++)
-            boxes[tz * tilesX + tx] = TileBox(tx, tz);
+        {
+            var box = TileBox(tx, tz);
+            boxes[tz * tilesX + tx] = box;
+            JBoundingBox.CreateMerged(whole, box, out whole);
+        }
     }
 
     public bool Complete => missing == 0;
     public int ShapesIn => body.Shapes.Count;
+
+    /// <summary>Whether a box given in world axes may meet this ground at all (every tile counted, made or not).</summary>
+    public bool MayMeet(in JBoundingBox worldBox)
+    {
+        if (!Axial()) return true;
+        var p = body.Position;
+        var min = worldBox.Min - p;
+        var max = worldBox.Max - p;
+        if (max.X < whole.Min.X || min.X > whole.Max.X || max.Y < whole.Min.Y || min.Y > whole.Max.Y || max.Z < whole.Min.Z || min.Z > whole.Max.Z)
+            return false;
+        for (int i = 0; i < boxes.Length; i++)
+        {
+            ref readonly var b = ref boxes[i];
+            if (max.X < b.Min.X || min.X > b.Max.X || max.Y < b.Min.Y || min.Y > b.Max.Y || max.Z < b.Min.Z || min.Z > b.Max.Z) continue;
+            return true;
+        }
+        return false;
+    }
 
     /// <summary>Every tile whose box meets a box given in world axes.</summary>
     public void EnsureBox(in JBoundingBox worldBox)
