@@ -203,4 +203,39 @@ public sealed class PilotViewTests : IDisposable
         Assert.Empty(Draws(host, c => c.Texture == HudPictures.OutsideCrosshair));
         Assert.Equal(2, Draws(host, c => c.Texture == HudPictures.EnemyMarker).Count);
     }
+
+    /// <summary>The pilot's marks: crosshairs, target and lock markers, lock labels, the horizon and the radar.</summary>
+    private static List<GuiCommand> Marks(HeadlessHost host) => Draws(host, c =>
+        c.Texture == HudPictures.OutsideCrosshair || c.Texture == HudPictures.InsideCrosshair || c.Texture == HudPictures.EnemyMarker
+        || c.Texture == HudPictures.Horizon || c.Texture == HudPictures.RadarBackground
+        || c.Texture?.Name is "Crosshair" or "LockOn" or "LockOnOuter" or "Locked"
+        || (c.Kind == GuiCommandKind.Label && c.Text != null && c.Text.EndsWith("m.", StringComparison.Ordinal)));
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void While_the_pause_panel_covers_the_view_no_crosshair_marker_or_radar_is_drawn_and_after_it_they_are_back(bool cockpit)
+    {
+        // Mission 0 opens with both training jets ahead, marked and locked; the rack is selected; then P, P.
+        var input = ScriptedInput.At(0.2).Button("Fire2", true).AndAt(0.3).Button("Fire2", false);
+        if (cockpit) input = input.AndAt(0.4).Key(Key.C, true).AndAt(0.5).Key(Key.C, false);
+        input = input.AndAt(2.0).Key(Key.P, true).AndAt(2.1).Key(Key.P, false).AndAt(3.0).Key(Key.P, true).AndAt(3.1).Key(Key.P, false);
+        var host = Host(ProgressStore.InMemory(), input);
+        var panel = host.Scene!.FindIncludingInactive("M_Stop")!;
+
+        host.RunSeconds(1.9f);
+        var flying = Marks(host);
+        Assert.Contains(flying, c => c.Texture?.Name == "Locked");
+        Assert.Contains(flying, c => c.Kind == GuiCommandKind.Label);
+        Assert.Contains(flying, c => c.Texture == HudPictures.RadarBackground);
+
+        host.RunSeconds(0.5f);
+        Assert.True(panel.ActiveSelf, "P did not pause");
+        Assert.True(Marks(host).Count == 0, string.Join("; ", Marks(host)));
+
+        host.RunSeconds(1.0f);
+        Assert.False(panel.ActiveSelf, "the second P did not resume");
+        Assert.Contains(Marks(host), c => c.Texture == HudPictures.RadarBackground);
+        Assert.Equal(0, host.Platform.Faults.TotalFaults);
+    }
 }

@@ -19,6 +19,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly UiRenderer ui;
     private readonly SceneRenderer world;
     private readonly SaveTroubleBanner saveTrouble;
+    private readonly NoticeStrip notice;
 
     public FrameRenderer(GraphicsDevice device, FaultReporter faults, TextWriter errors)
     {
@@ -32,9 +33,13 @@ internal sealed class FrameRenderer : IDisposable
         ui = new UiRenderer(textures, text);
         world = new SceneRenderer(device, textures);
         saveTrouble = new SaveTroubleBanner(textures, text);
+        notice = new NoticeStrip(textures, text);
     }
 
     public int MeshesDrawn => world.MeshesDrawn;
+
+    /// <summary>A line from the window to show along the bottom of the frame, or null.</summary>
+    public string? Notice { get; set; }
 
     public void Draw(Platform platform, RenderTarget2D target)
     {
@@ -53,6 +58,8 @@ internal sealed class FrameRenderer : IDisposable
         catch (Exception e) { faults.Report($"drawing the UI panels: {e.Message}", e); }
         try { saveTrouble.Draw(batch, platform.Prefs, target.Width); }
         catch (Exception e) { faults.Report($"drawing the save warning: {e.Message}", e); }
+        try { notice.Draw(batch, Notice, target.Width, target.Height); }
+        catch (Exception e) { faults.Report($"drawing the window notice: {e.Message}", e); }
     }
 
     public void Dispose()

@@ -42,6 +42,13 @@ internal sealed class StrikewingGame : Microsoft.Xna.Framework.Game
     private bool quitAfterThisDraw;
     private bool finished;
     private int windowedWidth = 800, windowedHeight = 480;
+    private readonly FullScreenWatch fullScreen = new();
+    private double noticeUntil;
+    private bool refusalSaid;
+
+    /// <summary>Said on screen for a few seconds when the desktop will not give the game full screen.</summary>
+    public const string FullScreenRefused = "Full screen is not available on this desktop: playing on in the window";
+    private const double NoticeSeconds = 4.0;
 
     private readonly QuitSignals? signals;
 
@@ -107,6 +114,8 @@ internal sealed class StrikewingGame : Microsoft.Xna.Framework.Game
             fullScreenAsked = false;
             ToggleFullScreen();
         }
+        if (fullScreen.Watching) AwaitFullScreen();
+        if (renderer != null && renderer.Notice != null && wall.Elapsed.TotalSeconds > noticeUntil) renderer.Notice = null;
 
         var box = CurrentLetterbox();
         // Escape holds until the game lets go and asks again, or the player clicks back in.
@@ -183,6 +192,7 @@ internal sealed class StrikewingGame : Microsoft.Xna.Framework.Game
             graphics.PreferredBackBufferWidth = mode.Width;
             graphics.PreferredBackBufferHeight = mode.Height;
             graphics.IsFullScreen = true;
+            fullScreen.Asked(wall.Elapsed.TotalSeconds);
         }
         else
         {
@@ -192,6 +202,40 @@ internal sealed class StrikewingGame : Microsoft.Xna.Framework.Game
         }
         graphics.ApplyChanges();
         devices.Disturbed();
+    }
+
+    /// <summary>
+    /// Until the desktop has made the window as large as the new back buffer, nothing is shown (it would be a
+    /// corner of the picture); a desktop that will not, within a second, gets the window back as it was and
+    /// the player is told.
+    /// </summary>
+    private void AwaitFullScreen()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        var real = WindowArea.OfX11Window(Window.Handle);
+        switch (fullScreen.Check(wall.Elapsed.TotalSeconds, real, pp.BackBufferWidth, pp.BackBufferHeight))
+        {
+            case FullScreenAnswer.Waiting:
+                SuppressDraw();
+                Thread.Sleep(4);   // no picture, so no wait for the screen: do not spin meanwhile
+                break;
+            case FullScreenAnswer.Refused:
+                graphics.IsFullScreen = false;
+                graphics.PreferredBackBufferWidth = windowedWidth;
+                graphics.PreferredBackBufferHeight = windowedHeight;
+                graphics.ApplyChanges();
+                devices.Disturbed();
+                if (renderer != null) renderer.Notice = FullScreenRefused;
+                noticeUntil = wall.Elapsed.TotalSeconds + NoticeSeconds;
+                if (!refusalSaid)
+                {
+                    refusalSaid = true;
+                    var r = real!.Value;
+                    errors.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                        $"strikewing: the desktop did not make the window full screen (it stayed {r.Width} x {r.Height}); playing on in the window"));
+                }
+                break;
+        }
     }
 
     private void OnClientSizeChanged(object? sender, EventArgs e)
@@ -236,6 +280,10 @@ internal sealed class StrikewingGame : Microsoft.Xna.Framework.Game
             errors.WriteLine(summary);
             errors.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"strikewing: mouse stick peak {devices.PeakStick:0.000}, at the end ({devices.Stick.Value.X:0.000}, {devices.Stick.Value.Y:0.000}); a gamepad in {devices.FramesWithPad} frames"));
+            var pp = GraphicsDevice.PresentationParameters;
+            var real = WindowArea.OfX11Window(Window.Handle) ?? (Window.ClientBounds.Width, Window.ClientBounds.Height);
+            errors.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"strikewing: window {real.Width} x {real.Height}, back buffer {pp.BackBufferWidth} x {pp.BackBufferHeight}, full screen {(graphics.IsFullScreen ? "on" : "off")}"));
         }
     }
 }

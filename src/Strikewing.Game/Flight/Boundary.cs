@@ -36,12 +36,17 @@ public class Boundary : Component
 
     [NotCopied] private FlightSystem? flight;
     [NotCopied] private GuiStyle? style;
+    [NotCopied] private ViewCover? cover;
     [NotCopied] private string countdownText = "";
     [NotCopied] private int countdownShown = -1;
 
     private bool IsPlayer => GameObject.Tag == Tags.Player;
 
-    protected override void OnStart() => flight = GetComponent<FlightSystem>();
+    protected override void OnStart()
+    {
+        flight = GetComponent<FlightSystem>();
+        cover = ViewCover.In(Scene);
+    }
 
     protected override void OnFrame()
     {
@@ -81,7 +86,7 @@ public class Boundary : Component
 
     protected override void OnGui()
     {
-        if (State == BoundaryState.Inside) return;
+        if (State == BoundaryState.Inside || ViewCover.Hides(cover)) return;
         style ??= new GuiStyle { FontSize = 26, Alignment = TextAnchor.MiddleCenter, TextColor = new Color(1f, 0.35f, 0.2f) };
         int w = Screen.Width, h = Screen.Height;
         Gui.Label(new Rect(0, h * 0.22f, w, 40), WarningText, style);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Strikewing.Engine.Maths;
 using Strikewing.Engine.Rendering;
 using Strikewing.Engine.SceneGraph;
+using Strikewing.Game.Common;
 
 namespace Strikewing.Game.Flight;
 
@@ -44,6 +45,10 @@ public class Indicator : Component
     public Camera? CurrentCamera;
 
     [NotCopied] private readonly List<SceneObject> tagged = new();
+    [NotCopied] private ViewCover? cover;
+
+    /// <summary>Whether a panel covers the view now, so nothing is drawn (see <see cref="ViewCover"/>).</summary>
+    protected bool Covered => ViewCover.Hides(cover);
 
     protected override void OnWake()
     {
@@ -53,6 +58,7 @@ public class Indicator : Component
             for (int i = 0; i < found.Length; i++) CockpitCamera.Add(found[i]);
         }
         flight = GetComponent<FlightSystem>();
+        cover = ViewCover.In(Scene);
     }
 
     protected override void OnFrame()
@@ -68,7 +74,7 @@ public class Indicator : Component
 
     protected override void OnGui()
     {
-        if (!Show) return;
+        if (!Show || Covered) return;
         Gui.Color = new Color(1f, 1f, 1f, Alpha);
         if (Mode == NavMode.Third) DrawCrosshair(Crosshair, CrosshairOffset);
         else if (Mode == NavMode.Cockpit) DrawCrosshair(Crosshair_in, CrosshairOffset_in);

@@ -30,7 +30,7 @@ public class ModernIndicator : Indicator
 
     protected override void OnGui()
     {
-        if (!Show) return;
+        if (!Show || Covered) return;
         Gui.Color = Green;
         if (Mode != NavMode.Cockpit) return;
         int w = Screen.Width, h = Screen.Height;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Strikewing.Engine.Maths;
 using Strikewing.Engine.Rendering;
 using Strikewing.Engine.SceneGraph;
+using Strikewing.Game.Common;
 
 namespace Strikewing.Game.Flight;
 
@@ -46,12 +47,15 @@ public class RadarSystem : Component
 #pragma warning restore IDE0044, IDE0051, CS0169
 
     [NotCopied] private readonly List<SceneObject> tagged = new();
+    [NotCopied] private ViewCover? cover;
 
     /// <summary>Top-left corner of the radar square this frame.</summary>
     public Vector2 Corner => inposition;
 
     /// <summary>Centre of the radar square this frame.</summary>
     public Vector2 Centre => inposition + new Vector2(Size / 2f, Size / 2f);
+
+    protected override void OnStart() => cover = ViewCover.In(Scene);
 
     protected override void OnFrame()
     {
@@ -100,7 +104,7 @@ public class RadarSystem : Component
 
     protected override void OnGui()
     {
-        if (!Show) return;
+        if (!Show || ViewCover.Hides(cover)) return;
         Gui.Color = new Color(ColorMult.R, ColorMult.G, ColorMult.B, Alpha);
         var centre = Centre;
         float heading = Transform.EulerAngles.Y;

@@ -3,6 +3,7 @@ using Strikewing.Engine.Maths;
 using Strikewing.Engine.SceneGraph;
 using Strikewing.Engine.Physics;
 using Strikewing.Engine.Rendering;
+using Strikewing.Game.Common;
 
 namespace Strikewing.Game.Weapons;
 
@@ -10,6 +11,7 @@ namespace Strikewing.Game.Weapons;
 public partial class WeaponLauncher
 {
     [NotCopied] private Func<Collider, bool>? ownProjectileFilter;
+    [NotCopied] private ViewCover? cover;
 
     protected override void OnPhysicsStep()
     {
@@ -111,7 +113,7 @@ public partial class WeaponLauncher
 
     protected override void OnGui()
     {
-        if (!OnActive) return;
+        if (!OnActive || ViewCover.Hides(cover)) return;
         // Kept as designed: markers for the wide and then the lock range, each followed by the crosshair, so
         // the crosshair is drawn (and eased towards the aim point) twice a pass.
         if (Seeker) MarkTargets(DistanceLock2);

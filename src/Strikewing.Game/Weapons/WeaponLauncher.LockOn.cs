@@ -1,5 +1,6 @@
 using System.Numerics;
 using Strikewing.Engine.Maths;
+using Strikewing.Engine.ImmediateGui;
 using Strikewing.Engine.SceneGraph;
 
 namespace Strikewing.Game.Weapons;
@@ -129,6 +130,24 @@ public partial class WeaponLauncher
             labelDistance = whole;
             labelText = o.Name + " " + whole + "m.";
         }
-        Gui.Label(new Rect(s.X + 40, Screen.Height - s.Y, 200, 30), labelText);
+        // Beside the marker, to the right of the widest picture drawn on it: the crosshair sits on the target
+        // exactly while the player aims at it, and the label must not hide under it.
+        var style = Gui.Skin.Label;
+        var anchor = style.Alignment;
+        style.Alignment = TextAnchor.MiddleLeft;
+        Gui.Label(new Rect(s.X + LabelClearance(), Screen.Height - s.Y - 15, 200, 30), labelText);
+        style.Alignment = anchor;
+    }
+
+    /// <summary>Pixels from a marker's centre to its label: half the widest of the crosshair and marker pictures, and a gap.</summary>
+    public float LabelClearance()
+    {
+        const float Gap = 8f;
+        float half = 0f;
+        if (CrosshairTexture != null) half = MathF.Max(half, CrosshairTexture.Width / 2f);
+        if (TargetLockedTexture != null) half = MathF.Max(half, TargetLockedTexture.Width / 2f);
+        if (TargetLockOnTexture != null) half = MathF.Max(half, TargetLockOnTexture.Width / 2f);
+        if (TargetLockOnTexture2 != null) half = MathF.Max(half, TargetLockOnTexture2.Width / 2f);
+        return half + Gap;
     }
 }

@@ -4,6 +4,7 @@ using Strikewing.Engine.SceneGraph;
 using Strikewing.Engine.Audio;
 using Strikewing.Engine.Physics;
 using Strikewing.Engine.Rendering;
+using Strikewing.Game.Common;
 
 namespace Strikewing.Game.Weapons;
 
@@ -79,6 +80,7 @@ public partial class WeaponLauncher : WeaponBase
         if (!Owner.IsAlive()) Owner = Transform.Root.GameObject;
         if (audio == null) audio = own ?? GameObject.AddComponent<AudioSource>();
         ownProjectileFilter = SkipOwnAircraft;
+        cover = ViewCover.In(Scene);
     }
 
     /// <summary>Fires one shot when there is ammunition and the fire interval has passed.</summary>

@@ -82,6 +82,8 @@ public sealed class MissionUi
         ui.RestartButton = Button(ui.M_Stop, "Restart", new Rect(300, 244, 200, 44), "Restart mission");
         ui.ExitButton = Button(ui.M_Stop, "Exit", new Rect(300, 298, 200, 44), "Leave to hangar");
         ui.M_Stop.SetActive(false);
+        // While the win or the pause panel is up, the pilot's crosshairs, markers and radar stay off it.
+        s.Object("View cover").With<Game.Common.ViewCover>(v => v.Panels = [ui.bc, ui.hhh, ui.M_Stop]);
 
         // Fades: the mission opens black (ss2 for a moment, then ss fading out over a second); leaving, ss
         // darkens as its animator's "a" is set and ss2 closes the picture before the next scene loads.

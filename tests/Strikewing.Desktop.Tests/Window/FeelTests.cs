@@ -77,6 +77,22 @@ public sealed class FeelTests : IDisposable
         Assert.True(Math.Abs(Heading(dump)) < 1, $"the jet turned {Heading(dump):0.0} degrees with no hand on the mouse");
     }
 
+    /// <summary>
+    /// With no window manager the X window keeps its size when SDL asks for full screen (SDL itself then reports
+    /// the display's size): the game must notice, go back to the window it had and say so, not draw a back
+    /// buffer the size of the display into a smaller window, which would show a corner of the picture.
+    /// </summary>
+    [VirtualScreenFact(needsXdoTool: true)]
+    public void Full_screen_refused_by_the_desktop_leaves_the_window_as_it_was_and_says_so()
+    {
+        string dump = temp.File("fullscreen.json");
+        var run = Mission("xdotool key F11; sleep 2.5; xdotool getwindowgeometry $w >&2;", dump);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
+        Assert.Contains("did not make the window full screen (it stayed 800 x 480); playing on in the window", run.Errors);
+        Assert.Contains("Geometry: 800x480", run.Errors);
+        Assert.Contains("window 800 x 480, back buffer 800 x 480, full screen off", run.Errors);
+    }
+
     [VirtualScreenFact(needsXdoTool: true)]
     public void An_instant_key_press_and_an_instant_click_each_act_once()
     {

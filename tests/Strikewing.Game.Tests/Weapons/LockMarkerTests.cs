@@ -55,8 +55,15 @@ public class LockMarkerTests
         Assert.All(labels, l =>
         {
             Assert.Equal("Bandit 153m.", l.Text);
-            Assert.Equal(new Rect(s.X + 40, 480 - s.Y, 200, 30), l.Rect);
+            // Centred on the marker's height, right of the widest picture (the 64-pixel crosshair) and a gap.
+            Assert.Equal(new Rect(s.X + 40, 480 - s.Y - 15, 200, 30), l.Rect);
+            Assert.Equal(TextAnchor.MiddleLeft, l.Alignment);
         });
+        // The crosshair sits on the target while the player aims at it: it must not cover the label.
+        var aimed = new Rect(s.X - 32, (480 - s.Y) - 32, 64, 64);
+        var label = labels[0].Rect;
+        Assert.False(label.X < aimed.XMax && aimed.X < label.XMax && label.Y < aimed.YMax && aimed.Y < label.YMax,
+                     $"the label {label} is under the crosshair {aimed}");
         var locked = Draws(host, c => c.Texture == Locked);
         Assert.Equal(2, locked.Count);
         Assert.Equal(new Rect(s.X - 20, (480 - s.Y) - 20, 40, 40), locked[0].Rect);
