@@ -18,6 +18,13 @@ if (args.Length == 3 && args[0] == "scale")
         bullets: int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture));
     return;
 }
+// `firing MISSION SECONDS`: bytes per frame with both launchers held, and what still allocates.
+if (args.Length == 3 && args[0] == "firing")
+{
+    FiringAllocations.Run(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture),
+        int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture));
+    return;
+}
 // `killloop N`: N saving processes killed at random moments; every stored entry must survive each kill.
 if (args.Length == 2 && args[0] == "killloop")
 {

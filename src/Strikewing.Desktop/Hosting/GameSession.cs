@@ -26,12 +26,17 @@ public sealed class GameSession : IDisposable
     private InputRecorder? recorder;
     private StreamWriter? recording;
 
+    private Task startScene = Task.CompletedTask;
+
     private GameSession(LaunchPlan plan, Platform platform, int seed)
     {
         Plan = plan;
         Platform = platform;
         Seed = seed;
     }
+
+    /// <summary>The start scene was refused (its data lacks a required reference): nothing was played.</summary>
+    public bool StartRefused { get; private set; }
 
     public LaunchPlan Plan { get; }
     public Platform Platform { get; }
@@ -45,8 +50,12 @@ public sealed class GameSession : IDisposable
         return probe.Scenes.Names.ToArray();
     }
 
-    /// <summary>Opens the progress store (a <see cref="ProgressStoreException"/> when it cannot be used) and loads the start scene.</summary>
-    public static GameSession Start(LaunchPlan plan, Action<SceneManager> register, TextWriter? report = null)
+    /// <summary>
+    /// Opens the progress store (a <see cref="ProgressStoreException"/> when it cannot be used) and loads the
+    /// start scene, or, with <paramref name="loadMeanwhile"/>, starts loading it on another thread while the
+    /// caller opens the window: nothing may touch the platform until <see cref="WaitForStartScene"/> returns.
+    /// </summary>
+    public static GameSession Start(LaunchPlan plan, Action<SceneManager> register, TextWriter? report = null, bool loadMeanwhile = false)
     {
         int seed = plan.Options.Seed ?? Environment.TickCount;
         var prefs = ProgressStore.Open(plan.Options.PrefsFolder, report);
@@ -55,8 +64,20 @@ public sealed class GameSession : IDisposable
         // The mixer is game state (which sounds should be heard): present headless too, so both runs agree.
         platform.AddService(new AudioMixer(platform));
         register(platform.Scenes);
-        platform.Scenes.LoadNow(plan.StartScene);
-        return new GameSession(plan, platform, seed);
+        var session = new GameSession(plan, platform, seed);
+        if (loadMeanwhile) session.startScene = Task.Run(() => platform.Scenes.LoadNow(plan.StartScene));
+        else platform.Scenes.LoadNow(plan.StartScene);
+        return session;
+    }
+
+    /// <summary>
+    /// Until the start scene is loaded; a load that failed throws here as it would have in <see cref="Start"/>
+    /// (a <see cref="SceneRefusedException"/> also marks the session <see cref="StartRefused"/>).
+    /// </summary>
+    public void WaitForStartScene()
+    {
+        try { startScene.GetAwaiter().GetResult(); }
+        catch (SceneRefusedException) { StartRefused = true; throw; }
     }
 
     /// <summary>
@@ -107,6 +128,10 @@ public sealed class GameSession : IDisposable
         finished = true;
         recorder?.Dispose();
         recording?.Dispose();
+        // A window that never opened leaves the start scene loading: it is done before progress is touched.
+        if (!startScene.IsCompleted) ((IAsyncResult)startScene).AsyncWaitHandle.WaitOne();
+        // Nothing was played, so there is nothing to keep (as when a refusal stops the start outright).
+        if (StartRefused) return finishedWell = true;
         errors ??= Console.Error;
         var prefs = Platform.Prefs;
         bool saved = prefs.Save();

@@ -44,7 +44,8 @@ public static class Launcher
         GameSession session;
         try
         {
-            session = GameSession.Start(plan, register, errors);
+            // A window takes a while to open: the start scene is built meanwhile.
+            session = GameSession.Start(plan, register, errors, loadMeanwhile: !plan.Options.Headless);
         }
         catch (ProgressStoreException e)
         {

@@ -86,7 +86,7 @@ internal sealed partial class SceneRenderer
             if (material.Unlit || material.Transparent || material.Color.A < 1f) continue;
             var mesh = mr.Mesh!;
             var world = ViewSetup.World(mr.Transform);
-            float radius = mesh.BoundsSize.Length() * 0.5f * MaxScale(world);
+            float radius = mesh.BoundsSize.Length() * 0.5f * ViewCulling.MaxScale(world);
             if (radius > LargestCaster) continue;
             var centre = NumVector3.Transform(mesh.BoundsCenter, world);
             if (NumVector3.DistanceSquared(centre, eye) > reach * reach) continue;

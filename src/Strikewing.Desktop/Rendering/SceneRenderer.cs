@@ -32,8 +32,8 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly List<Camera> cameras = new();
     private readonly List<MeshRenderer> renderers = new();
     private readonly List<(MeshRenderer renderer, float distance)> transparent = new();
+    private readonly ViewCulling culling = new();
     private readonly List<RenderSettings> settingsFound = new();
-    private readonly BoundingFrustum frustum = new(Matrix.Identity);
     private static readonly Comparison<(MeshRenderer renderer, float distance)> FarFirst = (a, b) => b.distance.CompareTo(a.distance);
     private RenderSettings? settings;
     private readonly QualityView quality = new();
@@ -86,7 +86,7 @@ internal sealed partial class SceneRenderer : IDisposable
         farClip = ViewSetup.FarClip(camera, quality.DrawDistance);
         effect.View = view;
         effect.Projection = projection;
-        frustum.Matrix = view * projection;
+        culling.Look(view, projection);
         var eye = camera.Transform.Position;
 
         bool partial = w < screenWidth || h < screenHeight;
@@ -119,13 +119,16 @@ internal sealed partial class SceneRenderer : IDisposable
         foreach (var mr in renderers)
         {
             if (!mr.ShouldDraw) continue;
+            // Culled before anything else: what the camera cannot see is neither sorted nor lit.
+            var world = ViewSetup.World(mr.Transform);
+            if (!culling.CanSee(mr.Mesh!, world, out _, out _)) continue;
             var material = mr.Material ?? DefaultMaterial;
             if (material.Transparent || material.Color.A < 1f)
             {
                 transparent.Add((mr, NumVector3.DistanceSquared(mr.Transform.Position, eye)));
                 continue;
             }
-            DrawMesh(mr, material);
+            DrawMesh(mr, material, world);
         }
 
         DrawShadows(scene, eye);
@@ -139,7 +142,7 @@ internal sealed partial class SceneRenderer : IDisposable
             device.BlendState = BlendState.AlphaBlend;
             device.RasterizerState = RasterizerState.CullCounterClockwise;
             device.SamplerStates[0] = quality.Sampler;
-            foreach (var (mr, _) in transparent) DrawMesh(mr, mr.Material ?? DefaultMaterial);
+            foreach (var (mr, _) in transparent) DrawMesh(mr, mr.Material ?? DefaultMaterial, ViewSetup.World(mr.Transform));
         }
     }
 
@@ -155,17 +158,12 @@ internal sealed partial class SceneRenderer : IDisposable
         effect.FogEnd = end;
     }
 
-    private void DrawMesh(MeshRenderer mr, Material material)
+    private void DrawMesh(MeshRenderer mr, Material material, in Matrix4x4 world)
     {
         var mesh = mr.Mesh!;
         var gpu = meshes.Get(mesh);
         if (gpu.Vertices == null || gpu.Triangles == 0) return;
-
-        var world = ViewSetup.World(mr.Transform);
-        var centre = NumVector3.Transform(mesh.BoundsCenter, world);
-        float radius = mesh.BoundsSize.Length() * 0.5f * MaxScale(world);
-        if (frustum.Contains(new BoundingSphere(new XnaVector3(centre.X, centre.Y, centre.Z), radius)) == ContainmentType.Disjoint)
-            return;
+        culling.CanSee(mesh, world, out var centre, out float radius);
 
         effect.World = ViewSetup.ToXna(world);
         effect.DiffuseColor = Colors.Rgb(material.Color);
@@ -188,14 +186,6 @@ internal sealed partial class SceneRenderer : IDisposable
         effect.CurrentTechnique.Passes[0].Apply();
         device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, gpu.Triangles);
         MeshesDrawn++;
-    }
-
-    private static float MaxScale(in Matrix4x4 m)
-    {
-        float sx = new NumVector3(m.M11, m.M12, m.M13).LengthSquared();
-        float sy = new NumVector3(m.M21, m.M22, m.M23).LengthSquared();
-        float sz = new NumVector3(m.M31, m.M32, m.M33).LengthSquared();
-        return MathF.Sqrt(MathF.Max(sx, MathF.Max(sy, sz)));
     }
 
     public void Dispose()

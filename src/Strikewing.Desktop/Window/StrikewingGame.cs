@@ -5,11 +5,13 @@ using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
 using Strikewing.Desktop.Attract;
 using Strikewing.Desktop.Audio;
+using Strikewing.Desktop.CommandLine;
 using Strikewing.Desktop.Hosting;
 using Strikewing.Desktop.Input;
 using Strikewing.Desktop.Rendering;
 using Strikewing.Engine.Hosting;
 using Strikewing.Engine.InputLayer;
+using Strikewing.Engine.SceneGraph;
 
 namespace Strikewing.Desktop.Window;
 
@@ -89,13 +91,26 @@ internal sealed class StrikewingGame : Microsoft.Xna.Framework.Game
         Window.ClientSizeChanged += OnClientSizeChanged;
         Window.KeyDown += OnKeyDown;
         Activated += (_, _) => devices.Disturbed();
-        StickSettings.Apply(platform.Prefs, devices.Stick);
     }
 
     public int ExitCode { get; private set; }
 
+    /// <summary>The start scene was refused: said once, the window closes with exit 2.</summary>
+    private bool refused;
+
     protected override void LoadContent()
     {
+        // The scene was built while the window and its device were made; the progress store is read only now.
+        try { session.WaitForStartScene(); }
+        catch (SceneRefusedException e)
+        {
+            errors.WriteLine($"strikewing: {e.Message}");
+            refused = true;
+            ExitCode = LaunchException.ExitCode;
+            Exit();
+            return;
+        }
+        StickSettings.Apply(platform.Prefs, devices.Stick);
         presentBatch = new SpriteBatch(GraphicsDevice);
         renderer = new FrameRenderer(GraphicsDevice, platform.Faults, errors);
         sound = new SoundPlayer(platform, errors, SoundDevice.WhyNone());
@@ -105,6 +120,7 @@ internal sealed class StrikewingGame : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
+        if (refused) return;
         double dt = Math.Clamp(gameTime.ElapsedGameTime.TotalSeconds, 0, MaxFrameSeconds);
         var keys = Keyboard.GetState();
         if (fullScreenAsked)
@@ -139,6 +155,7 @@ internal sealed class StrikewingGame : Microsoft.Xna.Framework.Game
 
     protected override void Draw(GameTime gameTime)
     {
+        if (refused) return;
         var screen = platform.Screen;
         if (frame == null || frame.Width != screen.Width || frame.Height != screen.Height)
         {

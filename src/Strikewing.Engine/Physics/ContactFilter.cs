@@ -1,3 +1,4 @@
+using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -22,6 +23,13 @@ internal sealed class ContactFilter : IBroadPhaseFilter, INarrowPhaseFilter
         this.world = world;
         this.contacts = contacts;
     }
+
+    /// <summary>The tree's own pair test: shapes of one body never pair, nor does anything with a swept body.</summary>
+    public static bool MayPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
+        World.DefaultDynamicTreeFilter(proxyA, proxyB) && !IsSwept(proxyA) && !IsSwept(proxyB);
+
+    private static bool IsSwept(IDynamicTreeProxy proxy) =>
+        proxy is RigidBodyShape { RigidBody.Tag: Rigidbody { SweptCollision: true } };
 
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {

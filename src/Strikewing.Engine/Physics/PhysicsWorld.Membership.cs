@@ -220,7 +220,8 @@ public sealed partial class PhysicsWorld
             ignored.Remove(PairKey(c.Link.Id, list[i].Link.Id));
             list[i].Link.Ignored?.Remove(c);
         }
-        c.Link.Ignored = null;
+        // Kept, emptied: a pooled round goes live again and ignores its shooter with the same list.
+        list.Clear();
     }
 
     /// <summary>Mass and inertia from the body's shapes; frozen rotation is an infinite inertia.</summary>

@@ -10,24 +10,20 @@ namespace Strikewing.Engine.Physics;
 // the target. Each step their shapes are swept along the step's motion and the first thing met is a contact.
 // Scenery stands still, so one sweep through the tree finds it; a body (a jet crossing the line of fire) moves
 // during the step too, so it is swept against the bullet pair by pair with both motions. The search for such
-// bodies covers the bullet's own path widened by what an ordinary body can move in a step (another swept body
-// covers its own path with its own sweep), and two swept bodies of one tag - two rounds of a stream - never
-// meet: rounds of one kind pass through each other, so a round ahead never hides the jet behind it.
+// bodies looks only where the bullet's path and each body's own motion in the step overlap (see SweepTargets),
+// and two swept bodies of one tag - two rounds of a stream - never meet: rounds of one kind pass through each
+// other, so a round ahead never hides the jet behind it.
 public sealed partial class PhysicsWorld
 {
     private Collider? sweepingCollider;
     private Jitter2.Collision.DynamicTree.SweepCastFilterPre sweepPre = null!;
-    private readonly List<IDynamicTreeProxy> sweepHits = new();
+    private readonly SweepTargets sweepTargets = new();
+    private readonly List<JBoundingBox> sceneryBoxes = new();
 
     private void SweepFastBodies(float dt)
     {
         var tree = world.DynamicTree;
-        // How far a body that is not swept may move in this step: widens the search around a bullet for bodies
-        // flying into its path. Bullets themselves do not widen it; thousands of them would cost every sweep.
-        float reach = 0f;
-        for (int i = 0; i < bodies.Count; i++)
-            if (!bodies[i].SweptCollision) reach = MathF.Max(reach, bodies[i].Velocity.LengthSquared());
-        reach = MathF.Sqrt(reach) * dt;
+        if (!FileSweepTargets(dt)) return;
 
         for (int i = 0; i < bodies.Count; i++)
         {
@@ -48,12 +44,18 @@ public sealed partial class PhysicsWorld
                 for (int s = 0; s < shapes.Count; s++)
                 {
                     var shape = shapes[s];
+                    var box = BoxOf(shape, body);
+                    var path = new JBoundingBox(JVector.Min(box.Min, box.Min + jMotion), JVector.Max(box.Max, box.Max + jMotion));
                     sweepingCollider = c;
-                    bool hit = shape is SphereShape sphere
+                    IDynamicTreeProxy? proxy = null;
+                    JVector pointB = default, normal = default;
+                    float lambda = float.PositiveInfinity;
+                    // Most rounds fly far from any ground or building: the tree (full of other rounds) is not walked.
+                    bool hit = SceneryNear(path) && (shape is SphereShape sphere
                         ? tree.SweepCastSphere(sphere.Radius, in pos, in jMotion, 1f, sweepPre, null,
-                            out var proxy, out _, out var pointB, out var normal, out var lambda)
+                            out proxy, out _, out pointB, out normal, out lambda)
                         : tree.SweepCast(in shape, in ori, in pos, in jMotion, 1f, sweepPre, null,
-                            out proxy, out _, out pointB, out normal, out lambda);
+                            out proxy, out _, out pointB, out normal, out lambda));
                     sweepingCollider = null;
                     Collider? met = hit && proxy is RigidBodyShape scenery ? ColliderOf(scenery) : null;
                     if (met == null) lambda = float.PositiveInfinity;
@@ -62,19 +64,14 @@ public sealed partial class PhysicsWorld
                     var relative = motion;
 
                     // Bodies: the earliest meeting with both moving, before the scenery hit if there is one.
-                    sweepHits.Clear();
-                    var box = BoxOf(shape, body);
-                    var path = new JBoundingBox(JVector.Min(box.Min, box.Min + jMotion), JVector.Max(box.Max, box.Max + jMotion));
-                    var search = new JBoundingBox(path.Min - new JVector(reach, reach, reach), path.Max + new JVector(reach, reach, reach));
-                    tree.Query(sweepHits, in search);
-                    for (int h = 0; h < sweepHits.Count; h++)
+                    var near = sweepTargets.Near(path, rb.GameObject.Tag);
+                    for (int h = 0; h < near.Count; h++)
                     {
-                        if (sweepHits[h] is not RigidBodyShape os) continue;
-                        var oc = ColliderOf(os);
-                        if (oc?.Link.Owner == null || !Sweepable(c, oc) || SameStream(rb, oc.Link.Owner)) continue;
+                        var (os, oc, owner, swept) = sweepTargets.All[near[h]];
+                        if (ReferenceEquals(owner, rb) || !Sweepable(c, oc) || SameStream(rb, owner)) continue;
+                        if (!Overlap(path, swept)) continue;
                         var other = os.RigidBody;
-                        var otherMotion = oc.Link.Owner.Velocity * dt;
-                        if (!PathsMayMeet(path, BoxOf(os, other), otherMotion.ToJ())) continue;
+                        var otherMotion = owner.Velocity * dt;
                         var oPos = other.Position;
                         var oOri = other.Orientation;
                         var jOther = otherMotion.ToJ();
@@ -86,7 +83,6 @@ public sealed partial class PhysicsWorld
                         n = nb.ToV();
                         relative = motion - otherMotion;
                     }
-                    sweepHits.Clear();
                     if (met == null) continue;
 
                     // Normal for the pair points from the bullet to what it met.
@@ -103,14 +99,57 @@ public sealed partial class PhysicsWorld
     private static bool SameStream(Rigidbody a, Rigidbody b) =>
         b.SweptCollision && a.GameObject.CompareTag(b.GameObject.Tag);
 
-    /// <summary>Whether a body's box swept along its own motion touches the bullet's path at all.</summary>
-    private static bool PathsMayMeet(in JBoundingBox path, in JBoundingBox other, in JVector otherMotion)
+    /// <summary>
+    /// Every body's shapes, each with its box stretched along its own motion this step, for the sweeps to ask
+    /// for near their paths; false when nothing is swept this step.
+    /// </summary>
+    private bool FileSweepTargets(float dt)
     {
-        var min = JVector.Min(other.Min, other.Min + otherMotion);
-        var max = JVector.Max(other.Max, other.Max + otherMotion);
-        return min.X <= path.Max.X && max.X >= path.Min.X && min.Y <= path.Max.Y && max.Y >= path.Min.Y
-               && min.Z <= path.Max.Z && max.Z >= path.Min.Z;
+        sweepTargets.Clear();
+        sceneryBoxes.Clear();
+        bool anySwept = false;
+        for (int i = 0; i < bodies.Count; i++) anySwept |= bodies[i].SweptCollision;
+        if (!anySwept) return false;
+        // Scenery other than the ground, by the box of each shape (a terrain answers by its tiles).
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            var body = c.Link.StaticBody;
+            if (body == null || c.IsTrigger || c.Link.Tiles != null) continue;
+            for (int s = 0; s < body.Shapes.Count; s++) sceneryBoxes.Add(BoxOf(body.Shapes[s], body));
+        }
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            var body = rb.Link.Body;
+            if (body == null) continue;
+            var motion = (rb.Velocity * dt).ToJ();
+            var list = rb.Link.Colliders;
+            for (int k = 0; k < list.Count; k++)
+            {
+                var shapes = list[k].Link.Shapes;
+                for (int s = 0; s < shapes.Count; s++)
+                {
+                    var box = BoxOf(shapes[s], body);
+                    var swept = new JBoundingBox(JVector.Min(box.Min, box.Min + motion), JVector.Max(box.Max, box.Max + motion));
+                    sweepTargets.Add(shapes[s], list[k], rb, swept);
+                }
+            }
+        }
+        return true;
     }
+
+    /// <summary>Whether a path may meet any scenery: a sweep through the tree can find nothing else.</summary>
+    private bool SceneryNear(in JBoundingBox path)
+    {
+        for (int i = 0; i < terrains.Count; i++) if (terrains[i].MayMeet(path)) return true;
+        for (int i = 0; i < sceneryBoxes.Count; i++) if (Overlap(path, sceneryBoxes[i])) return true;
+        return false;
+    }
+
+    private static bool Overlap(in JBoundingBox a, in JBoundingBox b) =>
+        a.Min.X <= b.Max.X && a.Max.X >= b.Min.X && a.Min.Y <= b.Max.Y && a.Max.Y >= b.Min.Y
+        && a.Min.Z <= b.Max.Z && a.Max.Z >= b.Min.Z;
 
     /// <summary>Scenery only: bodies are swept pair by pair with their own motion.</summary>
     private bool SweepPre(IDynamicTreeProxy proxy)

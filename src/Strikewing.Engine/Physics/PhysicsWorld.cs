@@ -33,6 +33,10 @@ public sealed partial class PhysicsWorld : IDisposable
         filter = new ContactFilter(this, contacts);
         world.BroadPhaseFilter = filter;
         world.NarrowPhaseFilter = filter;
+        // Swept bodies never meet anything through the solver (the broad-phase filter turns every such pair
+        // down); keeping their pairs out of the tree's pair set as well spares it thousands of round-to-round
+        // pairs in a stream of fire.
+        world.DynamicTree.Filter = ContactFilter.MayPair;
         InitQueries();
     }
 
@@ -92,7 +96,7 @@ public sealed partial class PhysicsWorld : IDisposable
         a != null && b != null && a.Link.Id != 0 && b.Link.Id != 0 && ignored.Contains(PairKey(a.Link.Id, b.Link.Id));
 
     internal bool IsIgnored(Collider a, Collider b) =>
-        a.Link.Ignored != null && b.Link.Ignored != null && ignored.Contains(PairKey(a.Link.Id, b.Link.Id));
+        a.Link.Ignored is { Count: > 0 } && b.Link.Ignored is { Count: > 0 } && ignored.Contains(PairKey(a.Link.Id, b.Link.Id));
 
     /// <summary>The collider a solver shape belongs to.</summary>
     internal Collider? ColliderOf(RigidBodyShape shape)

@@ -25,9 +25,11 @@ internal sealed class TerrainTiles
     private readonly HeightGrid grid;
     private readonly int tilesX, tilesZ;
     private readonly JBoundingBox[] boxes;   // in the body's own frame
+    private readonly JBoundingBox whole;
     private readonly bool[] built;
     private readonly List<RigidBodyShape> scratch = new();
     private TriangleMesh? mesh;
+    private TriangleShape[]? shapes;
     private int missing;
 
     public TerrainTiles(TerrainCollider collider, HeightGrid grid, RigidBody body, in ShapeFrame frame)
@@ -41,13 +43,36 @@ internal sealed class TerrainTiles
         boxes = new JBoundingBox[tilesX * tilesZ];
         built = new bool[boxes.Length];
         missing = boxes.Length;
+        whole = new JBoundingBox(new JVector(float.PositiveInfinity), new JVector(float.NegativeInfinity));
         for (int tz = 0; tz < tilesZ; tz++)
         for (int tx = 0; tx < tilesX; tx++)
-            boxes[tz * tilesX + tx] = TileBox(tx, tz);
+        {
+            var box = TileBox(tx, tz);
+            boxes[tz * tilesX + tx] = box;
+            JBoundingBox.CreateMerged(whole, box, out whole);
+        }
     }
 
     public bool Complete => missing == 0;
     public int ShapesIn => body.Shapes.Count;
+
+    /// <summary>Whether a box given in world axes may meet this ground at all (every tile counted, made or not).</summary>
+    public bool MayMeet(in JBoundingBox worldBox)
+    {
+        if (!Axial()) return true;
+        var p = body.Position;
+        var min = worldBox.Min - p;
+        var max = worldBox.Max - p;
+        if (max.X < whole.Min.X || min.X > whole.Max.X || max.Y < whole.Min.Y || min.Y > whole.Max.Y || max.Z < whole.Min.Z || min.Z > whole.Max.Z)
+            return false;
+        for (int i = 0; i < boxes.Length; i++)
+        {
+            ref readonly var b = ref boxes[i];
+            if (max.X < b.Min.X || min.X > b.Max.X || max.Y < b.Min.Y || min.Y > b.Max.Y || max.Z < b.Min.Z || min.Z > b.Max.Z) continue;
+            return true;
+        }
+        return false;
+    }
 
     /// <summary>Every tile whose box meets a box given in world axes.</summary>
     public void EnsureBox(in JBoundingBox worldBox)
@@ -125,6 +150,9 @@ internal sealed class TerrainTiles
             AddAll();
             return;
         }
+        // Every triangle made with the mesh, put in as its tile is reached: flying on over new ground then
+        // makes no garbage.
+        shapes ??= MakeShapes(mesh);
         int tx = tile % tilesX, tz = tile / tilesX;
         int x1 = Math.Min(grid.CellsX, (tx + 1) * TileCells), z1 = Math.Min(grid.CellsZ, (tz + 1) * TileCells);
         scratch.Clear();
@@ -133,13 +161,20 @@ internal sealed class TerrainTiles
         {
             // Two triangles per cell, in the order the mesh was built.
             int first = 2 * (iz * grid.CellsX + ix);
-            scratch.Add(new TriangleShape(mesh, first));
-            scratch.Add(new TriangleShape(mesh, first + 1));
+            scratch.Add(shapes[first]);
+            scratch.Add(shapes[first + 1]);
         }
         body.AddShapes(scratch, MassInertiaUpdateMode.Preserve);
         // Asleep, as scenery always is: the broad phase never revisits it.
         body.SetActivationState(false);
         scratch.Clear();
+    }
+
+    private static TriangleShape[] MakeShapes(TriangleMesh mesh)
+    {
+        var all = new TriangleShape[mesh.Indices.Length];
+        for (int i = 0; i < all.Length; i++) all[i] = new TriangleShape(mesh, i);
+        return all;
     }
 
     private void AddAll()

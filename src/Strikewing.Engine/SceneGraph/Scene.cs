@@ -225,7 +225,8 @@ public sealed class Scene
     {
         o.IsDestroyed = true;
         o.RefreshActive();
-        foreach (var c in o.Components) c.Destroyed = true;
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++) comps[i].Destroyed = true;
         UnindexTag(o, o.Tag);
         listsNeedCompaction = true;
         var kids = o.Transform.ChildrenAsBuilt;

@@ -22,9 +22,10 @@ public class ModernIndicator : Indicator
 
     private static readonly Color Green = new(0f, 1f, 0f, 1f);
 
-    // The speed label is made again only when the figure changes.
-    [NotCopied] private float shownSpeed = float.NaN;
-    [NotCopied] private string speedText = "";
+    // Speeds read in whole units, each figure's label made once: the read-out steadies instead of flickering
+    // through decimals, and a jet changing speed every frame makes no new string once its speeds are known.
+    private const int CachedSpeeds = 4096;
+    [NotCopied] private string?[]? speedTexts;
     [NotCopied] private Rigidbody? body;
 
     protected override void OnGui()
@@ -62,11 +63,10 @@ public class ModernIndicator : Indicator
 
     private string SpeedText(float speed)
     {
-        if (speed != shownSpeed)
-        {
-            shownSpeed = speed;
-            speedText = speed.ToString("G7", CultureInfo.CurrentCulture);
-        }
-        return speedText;
+        float whole = MathF.Round(speed);
+        if (!(whole >= 0f && whole < CachedSpeeds)) return whole.ToString("G7", CultureInfo.CurrentCulture);
+        var texts = speedTexts ??= new string?[CachedSpeeds];
+        int i = (int)whole;
+        return texts[i] ??= whole.ToString("G7", CultureInfo.CurrentCulture);
     }
 }

@@ -35,8 +35,7 @@ public class Damage : DamageBase
     {
         timetemp = Time.GameTime;
         if (RandomTimeActive) TimeActive = Random.Range(TimeActive * 0.5f, TimeActive);
-        if (!Owner.IsAlive() || Owner.GetComponentInChildren<Collider>(includeInactive: true) == null) return;
-        IgnoreOwner(Owner);
+        if (!Owner.IsAlive() || !IgnoreOwner(Owner)) return;
         // An enemy's projectile aimed at the player hits for a fixed amount, by weapon kind.
         if (TargetTag.Length > 0 && TargetTag[0] == Tags.Player)
         {
@@ -45,14 +44,29 @@ public class Damage : DamageBase
         }
     }
 
-    private void IgnoreOwner(SceneObject owner)
+    /// <summary>Whether the owner carries a collider; if so, this round's collider ignores every one of them.</summary>
+    private bool IgnoreOwner(SceneObject owner)
     {
-        var own = GetComponent<Collider>();
-        if (own == null) return;
         var list = scratch ??= new List<Collider>();
-        owner.GetComponentsInChildren(list, includeInactive: true);
-        for (int i = 0; i < list.Count; i++) Physics.IgnoreCollision(own, list[i]);
+        CollidersMadeSoFar(owner, list);
+        bool any = list.Count > 0;
+        var own = GetComponent<Collider>();
+        if (own != null)
+            for (int i = 0; i < list.Count; i++) Physics.IgnoreCollision(own, list[i]);
         list.Clear();
+        return any;
+    }
+
+    // An enemy's owner is the root of the mission (its launcher's default), whose layouts are made when first
+    // needed: content not made yet has no colliders to ignore, and looking would make every mission's jets.
+    private static void CollidersMadeSoFar(SceneObject o, List<Collider> into)
+    {
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Collider c && c.IsAlive()) into.Add(c);
+        if (o.IsFillPending) return;
+        var kids = o.Transform.Children;
+        for (int i = 0; i < kids.Count; i++) CollidersMadeSoFar(kids[i].GameObject, into);
     }
 
     protected override void OnFrame()

@@ -175,6 +175,27 @@ public class IndicatorTests
         Assert.Equal(TextAnchor.UpperLeft, speed.Alignment);
     }
 
+    [Theory]
+    [InlineData(3.2f, 4f, "5")]           // 5.12 reads as a whole number
+    [InlineData(300f, 400.4f, "500")]     // 500.32
+    [InlineData(0.1f, 0.2f, "0")]
+    [InlineData(5000f, 0f, "5000")]       // beyond the cached figures, still written
+    public void The_speed_reads_in_whole_units_and_a_figure_seen_before_reuses_its_label(float x, float z, string shown)
+    {
+        var rig = Build();
+        var body = rig.Jet.GetComponent<Rigidbody>()!;
+        body.Velocity = new Vector3(x, 0, z);
+        rig.LookThroughCockpit();
+        string first = Assert.Single(rig.Host.Platform.Gui.DrawList, c => c.Kind == GuiCommandKind.Label).Text!;
+        Assert.Equal(shown, first);
+
+        body.Velocity = new Vector3(x, 0, z + 0.1f);   // a little faster, the same figure
+        rig.Host.Run(1);
+        string again = Assert.Single(rig.Host.Platform.Gui.DrawList, c => c.Kind == GuiCommandKind.Label).Text!;
+        Assert.Equal(shown, again);
+        if (shown != "5000") Assert.Same(first, again);
+    }
+
     [Fact]
     public void Hidden_indicators_draw_nothing_and_the_modern_one_draws_nothing_outside()
     {

@@ -34,6 +34,29 @@ public class DamageTests
     }
 
     [Fact]
+    public void A_round_ignores_the_colliders_its_owner_has_without_making_content_still_to_be_made()
+    {
+        // An enemy's rounds belong to the mission's root, whose other layouts are made only when needed.
+        SceneObject root = null!, later = null!;
+        Collider flown = null!, shotCollider = null!;
+        var host = WeaponsFixture.Load(scene =>
+        {
+            root = scene.Object("Missions");
+            flown = root.Child("Flown").Child("Jet").Add<BoxCollider>();
+            later = root.Child("Another mission");
+            later.SetActive(false);
+            later.FillWhenNeeded(o => o.Child("Its jet").Add<BoxCollider>());
+            var shot = scene.Object("Shot");
+            shotCollider = shot.Add<SphereCollider>();
+            shot.Add<Damage>(d => { d.Owner = root; d.Damage = 35; d.LifeTimeEffect = 2f; d.TargetTag = new[] { "Player" }; });
+        });
+        host.Run(1);
+        Assert.True(later.IsFillPending);
+        Assert.True(host.Scene!.Physics.GetIgnoreCollision(shotCollider, flown));
+        Assert.Equal(1, host.Scene!.Named("Shot").Single().GetComponent<Damage>()!.Damage);
+    }
+
+    [Fact]
     public void A_timed_charge_detonates_by_itself_and_leaves_its_trail_to_fade()
     {
         SceneObject shot = null!, trail = null!;

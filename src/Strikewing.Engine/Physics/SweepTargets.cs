@@ -1,0 +1,119 @@
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Strikewing.Engine.Physics;
+
+/// <summary>
+/// What a swept body's step may meet among the bodies, gathered once per step: every body's shape with its
+/// box stretched along its own motion, filed in a coarse grid of cells. Swept bodies are filed by tag, apart
+/// from the rest, so a round asks only for the jets near its path and the swept bodies of other kinds, never
+/// for the rounds of its own stream (which it passes through), however many are in flight.
+/// </summary>
+internal sealed class SweepTargets
+{
+    private const float Cell = 64f;
+    // A box spanning more cells than this (a wreck the size of a mountain) is asked for by every sweep.
+    private const int MaxCellsPerBox = 64;
+
+    public readonly List<(RigidBodyShape shape, Collider collider, Rigidbody owner, JBoundingBox swept)> All = new();
+    private readonly List<Group> groups = new();
+    private readonly Stack<List<int>> spareLists = new();
+    private readonly List<int> found = new();
+    private int[] stamps = Array.Empty<int>();
+    private int stamp;
+
+    private sealed class Group
+    {
+        public string? Tag;          // null: the bodies that are not swept
+        public bool Used;
+        public readonly Dictionary<(int, int, int), List<int>> Cells = new();
+        public readonly List<int> Oversized = new();
+    }
+
+    public void Clear()
+    {
+        All.Clear();
+        for (int g = 0; g < groups.Count; g++)
+        {
+            var group = groups[g];
+            foreach (var list in group.Cells.Values) { list.Clear(); spareLists.Push(list); }
+            group.Cells.Clear();
+            group.Oversized.Clear();
+            group.Used = false;
+        }
+    }
+
+    public void Add(RigidBodyShape shape, Collider collider, Rigidbody owner, in JBoundingBox swept)
+    {
+        int index = All.Count;
+        All.Add((shape, collider, owner, swept));
+        var group = GroupFor(owner.SweptCollision ? owner.GameObject.Tag : null);
+        CellRange(swept, out var lo, out var hi);
+        long cells = (long)(hi.x - lo.x + 1) * (hi.y - lo.y + 1) * (hi.z - lo.z + 1);
+        if (cells > MaxCellsPerBox) { group.Oversized.Add(index); return; }
+        for (int x = lo.x; x <= hi.x; x++)
+        for (int y = lo.y; y <= hi.y; y++)
+        for (int z = lo.z; z <= hi.z; z++)
+        {
+            if (!group.Cells.TryGetValue((x, y, z), out var list))
+            {
+                list = spareLists.Count > 0 ? spareLists.Pop() : new List<int>();
+                group.Cells[(x, y, z)] = list;
+            }
+            list.Add(index);
+        }
+    }
+
+    /// <summary>
+    /// Indexes into <see cref="All"/> of the shapes whose cells the path touches, in the order they were added,
+    /// leaving out swept bodies of the given tag. The list is reused by the next call.
+    /// </summary>
+    public List<int> Near(in JBoundingBox path, string sweptTag)
+    {
+        found.Clear();
+        if (stamps.Length < All.Count) stamps = new int[Math.Max(All.Count, stamps.Length * 2)];
+        if (++stamp == int.MaxValue) { Array.Clear(stamps); stamp = 1; }
+        CellRange(path, out var lo, out var hi);
+        for (int g = 0; g < groups.Count; g++)
+        {
+            var group = groups[g];
+            if (!group.Used || (group.Tag != null && group.Tag == sweptTag)) continue;
+            for (int i = 0; i < group.Oversized.Count; i++) Take(group.Oversized[i]);
+            if (group.Cells.Count == 0) continue;
+            for (int x = lo.x; x <= hi.x; x++)
+            for (int y = lo.y; y <= hi.y; y++)
+            for (int z = lo.z; z <= hi.z; z++)
+            {
+                if (!group.Cells.TryGetValue((x, y, z), out var list)) continue;
+                for (int i = 0; i < list.Count; i++) Take(list[i]);
+            }
+        }
+        if (found.Count > 1) found.Sort();
+        return found;
+    }
+
+    private void Take(int index)
+    {
+        if (stamps[index] == stamp) return;
+        stamps[index] = stamp;
+        found.Add(index);
+    }
+
+    private Group GroupFor(string? tag)
+    {
+        for (int g = 0; g < groups.Count; g++)
+            if (groups[g].Tag == tag) { groups[g].Used = true; return groups[g]; }
+        var group = new Group { Tag = tag, Used = true };
+        groups.Add(group);
+        return group;
+    }
+
+    private static void CellRange(in JBoundingBox box, out (int x, int y, int z) lo, out (int x, int y, int z) hi)
+    {
+        lo = (CellOf(box.Min.X), CellOf(box.Min.Y), CellOf(box.Min.Z));
+        hi = (CellOf(box.Max.X), CellOf(box.Max.Y), CellOf(box.Max.Z));
+    }
+
+    private static int CellOf(float v) => (int)MathF.Floor(Math.Clamp(v, -1e8f, 1e8f) / Cell);
+}
