@@ -52,7 +52,7 @@ public sealed class MissionUi
         // Tutorial hints: a box at the bottom, four hints in turn, a title and the goal that stay.
         // Clear of the radar in the bottom-left corner.
         ui.a = Box(flight, "a", new Rect(190, 372, 440, 64), Panel);
-        ui.aa = Hint(ui.a, "aa", "Mouse or arrows to steer, W throttle, A/D turn");
+        ui.aa = Hint(ui.a, "aa", "Mouse or arrows to steer, W throttle, A / D turn");
         ui.bb = Hint(ui.a, "bb", "Hold E to fire the guns at a jet in your sight");
         ui.cc = Hint(ui.a, "cc", "Hold Q to fire missiles once locked on; right mouse: next weapon");
         ui.dd = Hint(ui.a, "dd", "C changes the view, Escape or P pauses. Shoot them all down!");
