@@ -49,5 +49,20 @@ public class MissionBench
                               $"median {f.MedianMicros:F0} us, p95 {f.P95Micros:F0} us per frame; " +
                               $"{f.BytesPerFrame:F0} bytes allocated per frame");
         }
+        SteadyFight();
+    }
+
+    /// <summary>
+    /// Bytes per frame once the fight has settled (20-30 s in, enemy pilots firing at the player, who fires back):
+    /// a steady fight must make no garbage, so what shows here is a regression.
+    /// </summary>
+    private static void SteadyFight()
+    {
+        const int mission = 25;
+        var host = Build(mission, firing: true);
+        host.Run(18 * 60);
+        var f = QuickMeasure.Frames(host, 600);
+        Console.WriteLine($"mission {mission} steady fight (20-30 s in, both sides firing): median {f.MedianMicros:F0} us per frame; " +
+                          $"{f.BytesPerFrame:F0} bytes allocated per frame");
     }
 }

@@ -175,6 +175,7 @@ public sealed partial class PhysicsWorld
         {
             c.Link.Tiles = new TerrainTiles(terrain, grid, body, frame);
             terrains.Add(c.Link.Tiles);
+            MakeTreeRoom(world.DynamicTree.Proxies.Count + c.Link.Tiles.ShapesAtMost);
         }
         else c.BuildShapes(frame, shapes);
         if (shapes.Count > 0) body.AddShapes(shapes, MassInertiaUpdateMode.Preserve);

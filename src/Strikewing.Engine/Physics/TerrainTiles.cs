@@ -55,6 +55,8 @@ internal sealed class TerrainTiles
 
     public bool Complete => missing == 0;
     public int ShapesIn => body.Shapes.Count;
+    /// <summary>Triangles the ground puts in once every tile is made: two per cell.</summary>
+    public int ShapesAtMost => 2 * grid.CellsX * grid.CellsZ;
 
     /// <summary>Whether a box given in world axes may meet this ground at all (every tile counted, made or not).</summary>
     public bool MayMeet(in JBoundingBox worldBox)

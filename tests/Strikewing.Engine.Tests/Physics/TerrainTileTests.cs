@@ -50,4 +50,19 @@ public class TerrainTileTests
         f.Steps(10);
         Assert.Contains("hit Ground", log!.Events);
     }
+
+    [Fact]
+    public void Room_made_for_the_ground_leaves_nothing_behind_for_queries_or_bodies()
+    {
+        // The ground makes room in the solver's tree with stand-ins far out; none of them may stay there.
+        var grid = Build.Hills(64, 3f);
+        var f = new PhysicsFixture(scene =>
+            scene.Object("Ground", position: Origin, tag: "Scene").Add<TerrainCollider>(t => t.Grid = grid));
+        f.Steps(1);
+        var far = new Vector3(100_000f, -100_000f, 100_000f);
+        Assert.False(f.Physics.Raycast(far + new Vector3(-10, 0.5f, 50), Vector3.UnitX, 1000f));
+        Assert.Equal(0, f.Physics.OverlapSphere(far + new Vector3(50, 0.5f, 10), 40f, new List<Collider>()));
+        // And the ground itself is still found once it is reached.
+        Assert.True(f.Physics.Raycast(Origin + new Vector3(20, 100, 20), -Vector3.UnitY, 200f));
+    }
 }
