@@ -15,7 +15,7 @@ public sealed class WeaponsOfficer
     /// <summary>The cannon is fired at targets nearer than this, in world units.</summary>
     public const float GunRange = 800f;
     /// <summary>Missiles go at locked targets farther than this: well clear of the blast (25 units, friend or foe), and close enough that a turning jet cannot outrun them; a close shot is the likeliest hit.</summary>
-    public const float MissileMinRange = 120f;
+    public const float MissileMinRange = 80f;
     /// <summary>Missiles go at locked targets nearer than this: further out a turning jet outruns them.</summary>
     public const float MissileMaxRange = 1400f;
     /// <summary>Seconds between missiles at the same locked target: time to see whether the first one did it.</summary>
