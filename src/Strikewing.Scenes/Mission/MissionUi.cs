@@ -50,8 +50,9 @@ public sealed class MissionUi
             ui.Pictures[i] = Picture(badge, PictureNames[i], JetPictures.Of(pictureJets[i]));
 
         // Tutorial hints: a box at the bottom, four hints in turn, a title and the goal that stay.
-        ui.a = Box(flight, "a", new Rect(170, 372, 460, 64), Panel);
-        ui.aa = Hint(ui.a, "aa", "Fly with the mouse or the arrow keys: W throttle, A / D turn");
+        // Clear of the radar in the bottom-left corner.
+        ui.a = Box(flight, "a", new Rect(190, 372, 440, 64), Panel);
+        ui.aa = Hint(ui.a, "aa", "Mouse or arrows to steer, W throttle, A / D turn");
         ui.bb = Hint(ui.a, "bb", "Hold E to fire the guns at a jet in your sight");
         ui.cc = Hint(ui.a, "cc", "Hold Q to fire missiles once locked on; right mouse: next weapon");
         ui.dd = Hint(ui.a, "dd", "C changes the view, Escape or P pauses. Shoot them all down!");
@@ -101,7 +102,7 @@ public sealed class MissionUi
     }
 
     private static SceneObject Hint(SceneObject box, string name, string text) =>
-        Label(box, name, new Rect(180, 382, 440, 44), text, 18, TextAnchor.MiddleCenter);
+        Label(box, name, new Rect(200, 382, 420, 44), text, 18, TextAnchor.MiddleCenter);
 
     private static SceneObject Box(SceneObject parent, string name, Rect rect, Color color) => UiKit.Box(parent, name, rect, color);
 
