@@ -22,6 +22,7 @@ public sealed class BotSenses
     private readonly List<BotContact> enemies = new();
     private readonly List<BotContact> incoming = new();
     private readonly List<DangerZone> zones = new();
+    private readonly List<SceneObject?> ownTargets = new();
     private Scene? scene;
     private SceneObject? jet;
 
@@ -48,6 +49,10 @@ public sealed class BotSenses
     public IReadOnlyList<DangerZone> DangerZones => zones;
     /// <summary>Missiles homing on the jet, as its missile warning shows them.</summary>
     public IReadOnlyList<BotContact> IncomingMissiles => incoming;
+    /// <summary>The jet's own missiles still flying, each with the jet it went for (<see cref="BotContact.Object"/>, or null).</summary>
+    public IReadOnlyList<SceneObject?> OwnMissileTargets => ownTargets;
+    /// <summary>What one of the jet's missiles takes off a jet it hits.</summary>
+    public int MissileDamage { get; private set; } = 60;
 
     /// <summary>Looks at the scene; false when there is no jet of the player's to fly.</summary>
     public bool Look(Scene? current)
@@ -55,6 +60,7 @@ public sealed class BotSenses
         enemies.Clear();
         incoming.Clear();
         zones.Clear();
+        ownTargets.Clear();
         if (current == null || current.IsUnloaded || !current.IsLive) return Forget();
         if (!ReferenceEquals(current, scene) || !jet.IsAlive() || !jet!.ActiveInHierarchy)
         {
@@ -66,6 +72,7 @@ public sealed class BotSenses
             var list = Weapons?.WeaponLists;
             Gun = list != null && list.Length > GunIndex ? list[GunIndex] : null;
             Rack = list != null && list.Length > RackIndex ? list[RackIndex] : null;
+            MissileDamage = Rack?.Missile?.GetComponent<DamageBase>() is { Damage: > 0 } d ? d.Damage : 60;
         }
         var t = jet.Transform;
         Position = t.Position;
@@ -95,7 +102,8 @@ public sealed class BotSenses
             if (hp == null || hp.IsDead) continue;
             var body = o.GetComponent<Rigidbody>();
             var t = o.Transform;
-            enemies.Add(new BotContact(o, t.Position, body?.Velocity ?? Vector3.Zero, t.Forward));
+            float health = hp.MaxHP > 0 ? Math.Clamp((float)hp.HP / hp.MaxHP, 0f, 1f) : 1f;
+            enemies.Add(new BotContact(o, t.Position, body?.Velocity ?? Vector3.Zero, t.Forward, health, hp.HP));
         }
         tagged.Clear();
     }
@@ -106,7 +114,13 @@ public sealed class BotSenses
         for (int i = 0; i < tagged.Count; i++)
         {
             var o = tagged[i];
-            if (o.GetComponent<MoverMissile>() is not { } m || !ReferenceEquals(m.Target, jet)) continue;
+            if (o.GetComponent<MoverMissile>() is not { } m) continue;
+            if (ReferenceEquals(m.Owner, jet))
+            {
+                ownTargets.Add(m.Target.OrNull());
+                continue;
+            }
+            if (!ReferenceEquals(m.Target, jet)) continue;
             var t = o.Transform;
             incoming.Add(new BotContact(o, t.Position, o.GetComponent<Rigidbody>()?.Velocity ?? t.Forward, t.Forward));
         }

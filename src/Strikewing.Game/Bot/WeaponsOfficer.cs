@@ -14,8 +14,8 @@ public sealed class WeaponsOfficer
 {
     /// <summary>The cannon is fired at targets nearer than this, in world units.</summary>
     public const float GunRange = 800f;
-    /// <summary>Missiles go at locked targets farther than this: nearer, the gun is the better weapon, and the blast (25 units, friend or foe) could reach the jet itself.</summary>
-    public const float MissileMinRange = 350f;
+    /// <summary>Missiles go at locked targets farther than this: well clear of the blast (25 units, friend or foe), and close enough that a turning jet cannot outrun them; a close shot is the likeliest hit.</summary>
+    public const float MissileMinRange = 80f;
     /// <summary>Missiles go at locked targets nearer than this: further out a turning jet outruns them.</summary>
     public const float MissileMaxRange = 1400f;
     /// <summary>Seconds between missiles at the same locked target: time to see whether the first one did it.</summary>
@@ -25,7 +25,7 @@ public sealed class WeaponsOfficer
     /// <summary>Half the width of an enemy jet as the gunner allows for, in world units.</summary>
     public const float TargetHalfWidth = 10f;
     /// <summary>Radians allowed beyond the target's width: rounds are plenty, a near miss costs little.</summary>
-    public const float GunSlack = 0.02f;
+    public const float GunSlack = 0.05f;
     /// <summary>Missiles leave only with the target this close to the nose (radians), so they need not turn hard at once.</summary>
     public const float MissileCone = 0.4f;
 
@@ -59,9 +59,28 @@ public sealed class WeaponsOfficer
         if (range < MissileMinRange || range > MissileMaxRange || now - lastMissileTime < SalvoInterval) return;
         if (MathUtil.Bearing(me.Position, me.Forward, locked.Transform.Position) < MathF.Cos(MissileCone)) return;
         if (ReferenceEquals(locked, lastMissileTarget) && now - lastMissileTime < MissileInterval) return;
+        if (EnoughOnTheWay(me, locked)) return;
         Missile = true;
         lastMissileTarget = locked;
         lastMissileTime = now;
+    }
+
+    /// <summary>
+    /// The missiles already flying at the jet would finish it if they all struck: another would be wasted on a
+    /// wreck while the rack runs dry, so the bot keeps it for the next jet (or fires again after a miss).
+    /// </summary>
+    private static bool EnoughOnTheWay(BotSenses me, SceneObject target)
+    {
+        int hp = 0;
+        var enemies = me.Enemies;
+        for (int i = 0; i < enemies.Count; i++)
+            if (ReferenceEquals(enemies[i].Object, target)) hp = enemies[i].HitPoints;
+        if (hp <= 0) return false;
+        int flying = 0;
+        var own = me.OwnMissileTargets;
+        for (int i = 0; i < own.Count; i++)
+            if (ReferenceEquals(own[i], target)) flying++;
+        return flying * me.MissileDamage >= hp;
     }
 
     /// <summary>One press of "Fire2" at a time (a press is only seen when the button was up the frame before).</summary>
