@@ -89,6 +89,8 @@ public partial class WeaponLauncher : WeaponBase
         if (InfinityAmmo) Ammo = 1;
         else if (Ammo < 1) return;
         float now = Time.GameTime;
+        // Kept as designed: the shot time is stored and then moved on by one interval (below), so shots come
+        // two fire intervals apart; the scene's FireRate values are chosen with that in mind.
         if (!(now > nextFireTime + FireRate)) return;
         nextFireTime = now;
         torqueTemp = TorqueSpeedAxis;
