@@ -58,11 +58,14 @@ public class MissionBench
     /// </summary>
     private static void SteadyFight()
     {
-        const int mission = 25;
-        var host = Build(mission, firing: true);
-        host.Run(18 * 60);
-        var f = QuickMeasure.Frames(host, 600);
-        Console.WriteLine($"mission {mission} steady fight (20-30 s in, both sides firing): median {f.MedianMicros:F0} us per frame; " +
-                          $"{f.BytesPerFrame:F0} bytes allocated per frame");
+        // Mission 60 is the biggest fight of the campaign: every one of its pilots in the air at once.
+        foreach (int mission in new[] { 25, 60 })
+        {
+            var host = Build(mission, firing: true);
+            host.Run(18 * 60);
+            var f = QuickMeasure.Frames(host, 600);
+            Console.WriteLine($"mission {mission} steady fight (20-30 s in, both sides firing): median {f.MedianMicros:F0} us per frame; " +
+                              $"{f.BytesPerFrame:F0} bytes allocated per frame");
+        }
     }
 }
