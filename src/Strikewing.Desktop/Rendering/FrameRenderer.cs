@@ -32,8 +32,8 @@ internal sealed class FrameRenderer : IDisposable
         gui = new GuiRenderer(textures, text);
         ui = new UiRenderer(textures, text);
         world = new SceneRenderer(device, textures);
-        saveTrouble = new SaveTroubleBanner(textures, text);
         notice = new NoticeStrip(textures, text);
+        saveTrouble = new SaveTroubleBanner(notice);
     }
 
     public int MeshesDrawn => world.MeshesDrawn;
