@@ -1,5 +1,4 @@
 using Strikewing.Engine.Hosting;
-using Strikewing.Engine.Prefs;
 using Strikewing.Engine.SceneGraph;
 using Strikewing.Game.Bot;
 using Strikewing.Game.Common;
@@ -70,9 +69,7 @@ internal sealed class AttractMode
     {
         int mission = DemoMissions[next];
         next = (next + 1) % DemoMissions.Length;
-        var prefs = ProgressStore.InMemory();
-        prefs.SetInt("Level", mission);
-        prefs.SetInt("JetI", BracketJets.Of(mission));
+        var prefs = BracketJets.FreshProfile(mission);
         // Sound stays with the menu's game: the demo plays silent behind the caption.
         var demo = new Platform(prefs, unchecked(seed + mission));
         GameScenes.Register(demo.Scenes);

@@ -1,6 +1,5 @@
 using Strikewing.Engine.Audio;
 using Strikewing.Engine.Hosting;
-using Strikewing.Engine.Prefs;
 using Strikewing.Engine.SceneGraph;
 using Strikewing.Game.Bot;
 using Strikewing.Game.Common;
@@ -29,9 +28,7 @@ public static class MissionRun
         var faults = new StringWriter();
         try
         {
-            var prefs = ProgressStore.InMemory();
-            prefs.SetInt("Level", mission);
-            prefs.SetInt("JetI", jet);
+            var prefs = BracketJets.FreshProfile(mission, jet);
             var platform = new Platform(prefs, SeedOf(campaignSeed, mission), new FaultReporter(faults));
             platform.AddService(new AudioMixer(platform));
             GameScenes.Register(platform.Scenes);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Strikewing.Engine.Prefs;
 using Strikewing.Game.Menus;
 using Strikewing.Game.Missions;
 using Strikewing.Scenes.Looks;
@@ -18,6 +19,18 @@ public static class BracketJets
         int bracket = JetBrackets.IndexOf(mission);
         var jet = (bracket >= 0 ? JetBrackets.All[bracket] : JetBrackets.All[^1]).Jet;
         return Array.IndexOf(JetBodies.Names, jet);
+    }
+
+    /// <summary>
+    /// Progress kept in memory only, standing at a mission with the jet a player would own by then (or the one
+    /// given): how the campaign runner, the attract mode and the bot's tests start a mission.
+    /// </summary>
+    public static ProgressStore FreshProfile(int mission, int? jet = null)
+    {
+        var prefs = ProgressStore.InMemory();
+        prefs.SetInt("Level", mission);
+        prefs.SetInt("JetI", jet ?? Of(mission));
+        return prefs;
     }
 
     public static string NameOf(int jetNumber) =>

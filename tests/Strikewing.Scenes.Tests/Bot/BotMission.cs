@@ -1,5 +1,4 @@
 using Strikewing.Engine.Hosting;
-using Strikewing.Engine.Prefs;
 using Strikewing.Engine.SceneGraph;
 using Strikewing.Game.Bot;
 using Strikewing.Game.Common;
@@ -15,9 +14,7 @@ internal sealed class BotMission
 {
     public BotMission(int mission, int seed = 1, int? jet = null)
     {
-        var prefs = ProgressStore.InMemory();
-        prefs.SetInt("Level", mission);
-        prefs.SetInt("JetI", jet ?? BracketJets.Of(mission));
+        var prefs = BracketJets.FreshProfile(mission, jet);
         Host = TestGame.Host(GameScenes.Register, prefs, seed);
         Bot = new BotPilot(Host.Platform.Scenes);
         Host.Input = Bot;
