@@ -30,20 +30,8 @@ public static class Synth
     }
 
     /// <summary>A cannon round: a sharp noise crack with a quick thump.</summary>
-    public static AudioClip Gunshot()
-    {
-        int n = (int)(0.18f * SampleRate);
-        var s = new float[n];
-        var noise = new Noise(11);
-        for (int i = 0; i < n; i++)
-        {
-            float t = (float)i / SampleRate;
-            float crack = noise.Next() * MathF.Exp(-t * 40f);
-            float thump = MathF.Sin(MathF.Tau * 110f * t) * MathF.Exp(-t * 25f);
-            s[i] = 0.7f * crack + 0.5f * thump;
-        }
-        return new AudioClip("Gunshot", SampleRate, Normalise(s, 0.9f));
-    }
+    public static AudioClip Gunshot() =>
+        Strike("Gunshot", 0.18f, seed: 11, noiseDecay: 40f, noiseGain: 0.7f, toneHz: 110f, toneDecay: 25f, toneGain: 0.5f, peak: 0.9f);
 
     /// <summary>A missile leaving the rail: a rising rush of noise that swells and fades.</summary>
     public static AudioClip MissileLaunch()
@@ -84,19 +72,24 @@ public static class Synth
     }
 
     /// <summary>A round striking metal: a short bright click with a quick metallic ring.</summary>
-    public static AudioClip Impact()
+    public static AudioClip Impact() =>
+        Strike("Impact", 0.12f, seed: 47, noiseDecay: 90f, noiseGain: 0.8f, toneHz: 1850f, toneDecay: 45f, toneGain: 0.35f, peak: 0.7f);
+
+    /// <summary>A struck sound: a burst of noise and a tone, each dying away at its own rate.</summary>
+    private static AudioClip Strike(string name, float seconds, uint seed, float noiseDecay, float noiseGain,
+                                    float toneHz, float toneDecay, float toneGain, float peak)
     {
-        int n = (int)(0.12f * SampleRate);
+        int n = (int)(seconds * SampleRate);
         var s = new float[n];
-        var noise = new Noise(47);
+        var noise = new Noise(seed);
         for (int i = 0; i < n; i++)
         {
             float t = (float)i / SampleRate;
-            float click = noise.Next() * MathF.Exp(-t * 90f);
-            float ring = MathF.Sin(MathF.Tau * 1850f * t) * MathF.Exp(-t * 45f);
-            s[i] = 0.8f * click + 0.35f * ring;
+            float burst = noise.Next() * MathF.Exp(-t * noiseDecay);
+            float tone = MathF.Sin(MathF.Tau * toneHz * t) * MathF.Exp(-t * toneDecay);
+            s[i] = noiseGain * burst + toneGain * tone;
         }
-        return new AudioClip("Impact", SampleRate, Normalise(s, 0.7f));
+        return new AudioClip(name, SampleRate, Normalise(s, peak));
     }
 
     /// <summary>A short sine beep with soft edges (lock tone, warnings, button clicks).</summary>
