@@ -139,6 +139,7 @@ public sealed partial class PhysicsWorld : IDisposable
         shapeOwners.Clear();
         ignored.Clear();
         contacts.Clear();
+        sceneryTree?.Clear();
         world.Dispose();
     }
 }

@@ -1,0 +1,136 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Strikewing.Engine.Physics;
+
+/// <summary>
+/// The scenery's shapes (ground triangles, buildings, runways) in a tree of their own, for the sweeps of fast
+/// bodies: in the solver's tree the ground shares its nodes with every jet and every round in flight, and a
+/// round low over the hills walked through all of them to find the one triangle ahead of it. Kept in line
+/// with the solver once per step: shapes that came in (a ground tile reached), scenery that moved or went.
+/// The shapes' own sweep tests answer, so a hit is found exactly as the solver's tree found it.
+/// </summary>
+internal sealed class SceneryTree
+{
+    private readonly DynamicTree tree = new(static (_, _) => false);   // swept through only: never pairs
+    private readonly Dictionary<RigidBody, Entry> entries = new();
+    private readonly List<RigidBody> gone = new();
+    private readonly Stack<Proxy> spare = new();
+    private readonly TreeRoom room;
+    private int stamp;
+
+    public SceneryTree(TreeRoom room) => this.room = room;
+
+    public DynamicTree Tree => tree;
+
+    private sealed class Entry
+    {
+        public readonly List<Proxy> Proxies = new();
+        public JVector Position;
+        public JQuaternion Orientation;
+        public int Seen;
+    }
+
+    /// <summary>A scenery shape in this tree: the solver's shape itself cannot be in two trees.</summary>
+    public sealed class Proxy : IDynamicTreeProxy, ISweepTestable
+    {
+        public RigidBodyShape Shape = null!;
+        public JBoundingBox Box;
+        public int NodePtr { get; set; }
+        public int SetIndex { get; set; } = -1;
+        public JVector Velocity => JVector.Zero;
+        public JBoundingBox WorldBoundingBox => Box;
+
+        public bool Sweep<T>(in T support, in JQuaternion orientation, in JVector position, in JVector sweep,
+                             out JVector pointA, out JVector pointB, out JVector normal, out float lambda)
+            where T : ISupportMappable =>
+            Shape.Sweep(in support, in orientation, in position, in sweep, out pointA, out pointB, out normal, out lambda);
+    }
+
+    /// <summary>Starts a step's pass over the scenery; bodies not seen by <see cref="Finish"/> are taken out.</summary>
+    public void Begin() => stamp++;
+
+    /// <summary>
+    /// A scenery body as the solver holds it now. Room for <paramref name="shapesAtMost"/> shapes is made the
+    /// first time (a terrain's ground arrives a tile at a time, and growing in a fight would make garbage).
+    /// </summary>
+    public void Keep(RigidBody body, int shapesAtMost)
+    {
+        if (!entries.TryGetValue(body, out var entry))
+        {
+            entry = new Entry { Position = body.Position, Orientation = body.Orientation };
+            entries.Add(body, entry);
+            MakeRoom(shapesAtMost);
+        }
+        entry.Seen = stamp;
+        var shapes = body.Shapes;
+        var proxies = entry.Proxies;
+        bool moved = !Same(entry.Position, body.Position) || !Same(entry.Orientation, body.Orientation);
+        // Shapes only ever come in after the ones already kept (a tile at a time); anything else is rebuilt.
+        bool changed = moved || shapes.Count < proxies.Count
+                       || (proxies.Count > 0 && !ReferenceEquals(proxies[0].Shape, shapes[0]))
+                       || (proxies.Count > 0 && !ReferenceEquals(proxies[^1].Shape, shapes[proxies.Count - 1]));
+        if (changed)
+        {
+            TakeOut(entry);
+            entry.Position = body.Position;
+            entry.Orientation = body.Orientation;
+        }
+        for (int i = proxies.Count; i < shapes.Count; i++)
+        {
+            var p = spare.Count > 0 ? spare.Pop() : new Proxy();
+            p.Shape = shapes[i];
+            var ori = body.Orientation;
+            var pos = body.Position;
+            p.Shape.CalculateBoundingBox(in ori, in pos, out p.Box);
+            proxies.Add(p);
+            tree.AddProxy(p, false);
+        }
+    }
+
+    /// <summary>Ends the pass: scenery that has left the solver leaves this tree.</summary>
+    public void Finish()
+    {
+        gone.Clear();
+        foreach (var (body, entry) in entries)
+            if (entry.Seen != stamp) gone.Add(body);
+        for (int i = 0; i < gone.Count; i++)
+        {
+            TakeOut(entries[gone[i]]);
+            entries.Remove(gone[i]);
+        }
+        gone.Clear();
+    }
+
+    public void Clear()
+    {
+        foreach (var entry in entries.Values) TakeOut(entry);
+        entries.Clear();
+    }
+
+    private void TakeOut(Entry entry)
+    {
+        var proxies = entry.Proxies;
+        for (int i = proxies.Count - 1; i >= 0; i--)
+        {
+            tree.RemoveProxy(proxies[i]);
+            proxies[i].Shape = null!;
+            spare.Push(proxies[i]);
+        }
+        proxies.Clear();
+    }
+
+    // Proxies made ahead, and the tree's arrays grown to hold them (see TreeRoom).
+    private void MakeRoom(int shapesAtMost)
+    {
+        int need = shapesAtMost - spare.Count;
+        for (int i = 0; i < need; i++) spare.Push(new Proxy());
+        room.Make(tree, tree.Proxies.Count + shapesAtMost);
+    }
+
+    private static bool Same(in JVector a, in JVector b) => a.X == b.X && a.Y == b.Y && a.Z == b.Z;
+
+    private static bool Same(in JQuaternion a, in JQuaternion b) => a.X == b.X && a.Y == b.Y && a.Z == b.Z && a.W == b.W;
+}
