@@ -109,9 +109,18 @@ public sealed partial class PhysicsWorld
     {
         sweepTargets.Clear();
         sceneryBoxes.Clear();
-        bool anySwept = false;
-        for (int i = 0; i < bodies.Count; i++) anySwept |= bodies[i].SweptCollision;
-        if (!anySwept) return false;
+        // A sweep asks for swept bodies of other kinds only: with one kind in flight (guns alone firing),
+        // no swept body is a target at all.
+        string? sweptKind = null;
+        bool kinds = false;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            if (!bodies[i].SweptCollision) continue;
+            var tag = bodies[i].GameObject.Tag;
+            if (sweptKind == null) sweptKind = tag;
+            else if (!kinds && !ReferenceEquals(tag, sweptKind) && tag != sweptKind) kinds = true;
+        }
+        if (sweptKind == null) return false;
         // The scenery's tree in line with the solver; scenery other than the ground also by the box of each
         // shape (a terrain answers by its tiles).
         var scenery = sceneryTree ??= new SceneryTree(treeRoom);
@@ -130,7 +139,7 @@ public sealed partial class PhysicsWorld
         {
             var rb = bodies[i];
             var body = rb.Link.Body;
-            if (body == null) continue;
+            if (body == null || (rb.SweptCollision && !kinds)) continue;
             var motion = (rb.Velocity * dt).ToJ();
             var list = rb.Link.Colliders;
             for (int k = 0; k < list.Count; k++)
