@@ -78,6 +78,7 @@ internal static class ObjectCopier
     private static SceneObject CopyTree(SceneObject o, Scene scene, SceneObject? parent,
         Dictionary<object, object> map, List<(Component, Component, SceneObject)> pairs, bool isRoot)
     {
+        o.EnsureFilled();   // content made on demand, the object's own components included, is copied too
         var copy = scene.NewObjectForCopy(isRoot ? o.Name + "(Clone)" : o.Name, parent);
         copy.Tag = o.Tag;
         copy.SetActiveSelfSilently(o.ActiveSelf);
