@@ -27,8 +27,8 @@ internal sealed class ComponentCopier
     private int copies;
     private Action<Component, Component, Dictionary<object, object>>? compiledCopy;
     private int resets;
-    private Action<Component, Component, Dictionary<object, object>, object?[]>? compiledReset;
-    private Action<Component, Component>? compiledResetState;
+    // The two halves of a compiled reset, published together (copies run on several threads in a campaign run).
+    private CompiledReset? compiledReset;
 
     public ComponentCopier(Type type, int compileAfter = CompileAfterUses)
     {
@@ -69,15 +69,11 @@ internal sealed class ComponentCopier
     /// </summary>
     public void Reset(Component from, Component to, Dictionary<object, object> map, object?[] owned)
     {
-        if (compiledReset == null && ++resets > compileAfter)
+        if (compiledReset == null && ++resets > compileAfter) compiledReset = new CompiledReset(CompileResetState(), CompileReuse());
+        if (compiledReset is { } compiled)
         {
-            compiledResetState = CompileResetState();
-            compiledReset = CompileReuse();
-        }
-        if (compiledReset != null)
-        {
-            compiledResetState!(to, Blank);
-            compiledReset(from, to, map, owned);
+            compiled.State(to, Blank);
+            compiled.Fields(from, to, map, owned);
             return;
         }
         ResetStateReflected(to);
@@ -228,4 +224,7 @@ internal sealed class ComponentCopier
     }
 
     private readonly record struct StateField(FieldInfo Field, bool IsList, bool IsBuffer);
+
+    private sealed record CompiledReset(Action<Component, Component> State,
+        Action<Component, Component, Dictionary<object, object>, object?[]> Fields);
 }
