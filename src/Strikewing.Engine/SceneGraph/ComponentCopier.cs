@@ -6,19 +6,26 @@ namespace Strikewing.Engine.SceneGraph;
 
 /// <summary>
 /// Copies and resets one component type. Most types are copied a handful of times (a mission's layout, its
-/// jets, the camera rig) and are done through reflection over a field plan; a type copied often (rounds,
-/// casings, wrecks) gets its work compiled to straight assignments - numbers, flags, vectors and shared assets
-/// without boxing - once it has been used <see cref="CompileAfterUses"/> times. Both ways give the same
-/// component: only fields that may hold something to remap go through the copier's remapping.
+/// jets, the camera rig) and are done through reflection over a field plan; a type copied often (missiles,
+/// wrecks) gets its copy compiled to straight assignments - numbers, flags, vectors and shared assets without
+/// boxing - once it has been copied <see cref="CompileCopyAfter"/> times, and a pooled type (rounds, casings,
+/// flashes), whose copies are reused all through a fight, gets its reset compiled on its first reuse. Both
+/// ways give the same component: only fields that may hold something to remap go through the remapping.
 /// </summary>
 internal sealed class ComponentCopier
 {
-    /// <summary>Uses of one operation (copy, reset) after which it is compiled; a compile costs about as much as
-    /// a few hundred reflected copies, and the JIT of what it makes lands on the frame that asks.</summary>
-    public const int CompileAfterUses = 16;
+    /// <summary>Copies after which a type's copy is compiled. No type is copied this often while a mission
+    /// starts (mission 60 included); a reflected copy boxes every number it carries, so types copied in a
+    /// fight soon switch.</summary>
+    public const int CompileCopyAfter = 8;
+
+    /// <summary>Resets done by reflection before a pooled type's reset is compiled: none, since a type that is
+    /// reused once is reused all the time, and a reflected reset boxes every number it puts back.</summary>
+    public const int CompileResetAfter = 0;
 
     private readonly Type type;
-    private readonly int compileAfter;
+    private readonly int compileCopyAfter;
+    private readonly int compileResetAfter;
     private readonly FieldInfo[] fields;
     private readonly bool[] remap;
     private readonly StateField[] state;
@@ -30,10 +37,11 @@ internal sealed class ComponentCopier
     // The two halves of a compiled reset, published together (copies run on several threads in a campaign run).
     private CompiledReset? compiledReset;
 
-    public ComponentCopier(Type type, int compileAfter = CompileAfterUses)
+    public ComponentCopier(Type type, int compileCopyAfter = CompileCopyAfter, int compileResetAfter = CompileResetAfter)
     {
         this.type = type;
-        this.compileAfter = compileAfter;
+        this.compileCopyAfter = compileCopyAfter;
+        this.compileResetAfter = compileResetAfter;
         fields = CopiedFields(type);
         remap = new bool[fields.Length];
         for (int i = 0; i < fields.Length; i++)
@@ -52,7 +60,7 @@ internal sealed class ComponentCopier
     /// <summary>Every copied field of <paramref name="from"/> into <paramref name="to"/>, references remapped through the map.</summary>
     public void CopyFields(Component from, Component to, Dictionary<object, object> map)
     {
-        if (compiledCopy == null && ++copies > compileAfter) compiledCopy = CompileCopy();
+        if (compiledCopy == null && ++copies > compileCopyAfter) compiledCopy = CompileCopy();
         if (compiledCopy != null) { compiledCopy(from, to, map); return; }
         for (int i = 0; i < fields.Length; i++)
         {
@@ -69,7 +77,7 @@ internal sealed class ComponentCopier
     /// </summary>
     public void Reset(Component from, Component to, Dictionary<object, object> map, object?[] owned)
     {
-        if (compiledReset == null && ++resets > compileAfter) compiledReset = new CompiledReset(CompileResetState(), CompileReuse());
+        if (compiledReset == null && ++resets > compileResetAfter) compiledReset = new CompiledReset(CompileResetState(), CompileReuse());
         if (compiledReset is { } compiled)
         {
             compiled.State(to, Blank);

@@ -6,8 +6,8 @@ using Strikewing.TestKit;
 namespace Strikewing.Engine.Tests.Core;
 
 /// <summary>
-/// A component type is copied through reflection until it has been used often, then through compiled code:
-/// both ways, and the switch from one to the other, must give the same component.
+/// A component type is copied and reset through reflection until it has been used often enough, then through
+/// compiled code: both ways, and the switch from one to the other, must give the same component.
 /// </summary>
 public class CopierPathTests
 {
@@ -76,8 +76,8 @@ public class CopierPathTests
     public void Reflected_and_compiled_copies_agree_field_for_field_through_the_switch()
     {
         var (template, map, _, insideCopy, outside) = Fixture();
-        var reflected = new ComponentCopier(typeof(Gear), compileAfter: int.MaxValue);
-        var switching = new ComponentCopier(typeof(Gear), compileAfter: 1);
+        var reflected = new ComponentCopier(typeof(Gear), compileCopyAfter: int.MaxValue, compileResetAfter: int.MaxValue);
+        var switching = new ComponentCopier(typeof(Gear), compileCopyAfter: 1, compileResetAfter: 1);
         for (int use = 0; use < 3; use++)
         {
             var a = (Gear)reflected.Create();
@@ -101,8 +101,8 @@ public class CopierPathTests
     public void Reflected_and_compiled_resets_give_a_fresh_copy_and_keep_the_copys_own_buffers()
     {
         var (template, map, _, insideCopy, _) = Fixture();
-        var reflected = new ComponentCopier(typeof(Gear), compileAfter: int.MaxValue);
-        var switching = new ComponentCopier(typeof(Gear), compileAfter: 1);
+        var reflected = new ComponentCopier(typeof(Gear), compileCopyAfter: int.MaxValue, compileResetAfter: int.MaxValue);
+        var switching = new ComponentCopier(typeof(Gear), compileCopyAfter: 1, compileResetAfter: 1);
         var a = (Gear)reflected.Create();
         var b = (Gear)switching.Create();
         reflected.CopyFields(template, a, map);
