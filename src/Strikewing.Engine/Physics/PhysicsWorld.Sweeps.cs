@@ -123,7 +123,7 @@ public sealed partial class PhysicsWorld
         if (sweptKind == null) return false;
         // The scenery's tree in line with the solver; scenery other than the ground also by the box of each
         // shape (a terrain answers by its tiles).
-        var scenery = sceneryTree ??= new SceneryTree(treeRoom);
+        var scenery = sceneryTree ??= new SceneryTree();
         scenery.Begin();
         for (int i = 0; i < colliders.Count; i++)
         {

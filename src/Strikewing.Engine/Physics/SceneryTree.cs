@@ -18,10 +18,7 @@ internal sealed class SceneryTree
     private readonly Dictionary<RigidBody, Entry> entries = new();
     private readonly List<RigidBody> gone = new();
     private readonly Stack<Proxy> spare = new();
-    private readonly TreeRoom room;
     private int stamp;
-
-    public SceneryTree(TreeRoom room) => this.room = room;
 
     public DynamicTree Tree => tree;
 
@@ -53,8 +50,8 @@ internal sealed class SceneryTree
     public void Begin() => stamp++;
 
     /// <summary>
-    /// A scenery body as the solver holds it now. Room for <paramref name="shapesAtMost"/> shapes is made the
-    /// first time (a terrain's ground arrives a tile at a time, and growing in a fight would make garbage).
+    /// A scenery body as the solver holds it now. Proxies for <paramref name="shapesAtMost"/> shapes are made
+    /// the first time (a terrain's ground arrives a tile at a time: its proxies are then ready when it does).
     /// </summary>
     public void Keep(RigidBody body, int shapesAtMost)
     {
@@ -122,12 +119,13 @@ internal sealed class SceneryTree
         proxies.Clear();
     }
 
-    // Proxies made ahead, and the tree's arrays grown to hold them (see TreeRoom).
+    // Proxies made ahead. The tree's own arrays are left to grow as the ground comes in: making room for a
+    // whole terrain at once (stand-ins put in and taken out, as the solver's tree has) took 70 ms, a stall
+    // at the first shot of a mission, where growing costs a few megabytes over the first tiles and no stall.
     private void MakeRoom(int shapesAtMost)
     {
         int need = shapesAtMost - spare.Count;
         for (int i = 0; i < need; i++) spare.Push(new Proxy());
-        room.Make(tree, tree.Proxies.Count + shapesAtMost);
     }
 
     private static bool Same(in JVector a, in JVector b) => a.X == b.X && a.Y == b.Y && a.Z == b.Z;
