@@ -53,7 +53,8 @@ public sealed partial class PhysicsWorld
                     JVector pointB = default, normal = default;
                     float lambda = float.PositiveInfinity;
                     // Most rounds fly far from any ground or building: no tree is walked at all.
-                    bool hit = SceneryNear(path) && (shape is SphereShape sphere
+                    bool nearScenery = SceneryNear(path);
+                    bool hit = nearScenery && (shape is SphereShape sphere
                         ? tree.SweepCastSphere(sphere.Radius, in pos, in jMotion, 1f, sweepPre, null,
                             out proxy, out _, out pointB, out normal, out lambda)
                         : tree.SweepCast(in shape, in ori, in pos, in jMotion, 1f, sweepPre, null,
@@ -61,6 +62,7 @@ public sealed partial class PhysicsWorld
                     sweepingCollider = null;
                     Collider? met = hit && proxy is SceneryTree.Proxy scenery ? ColliderOf(scenery.Shape) : null;
                     if (met == null) lambda = float.PositiveInfinity;
+                    if (nearScenery) met = SweepGround(c, shape, in ori, in pos, in jMotion, in path, met, ref lambda, ref pointB, ref normal);
                     var point = pointB.ToV();
                     var n = normal.ToV();
                     var relative = motion;
@@ -97,6 +99,32 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>The ground by its cells, when it meets the shape before what was met so far.</summary>
+    private Collider? SweepGround(Collider c, RigidBodyShape shape, in JQuaternion ori, in JVector pos, in JVector motion,
+                                  in JBoundingBox path, Collider? met, ref float lambda, ref JVector pointB, ref JVector normal)
+    {
+        var grounds = sceneryTree!.Grounds;
+        for (int g = 0; g < grounds.Count; g++)
+        {
+            var ground = grounds[g];
+            if (!Sweepable(c, ground.Collider)) continue;
+            bool hit;
+            JVector pb, n;
+            if (shape is SphereShape sphere)
+            {
+                var ball = SupportPrimitives.CreateSphere(sphere.Radius);
+                var identity = JQuaternion.Identity;
+                hit = ground.Sweep(in ball, in identity, in pos, in motion, in path, ref lambda, out _, out pb, out n);
+            }
+            else hit = ground.Sweep(in shape, in ori, in pos, in motion, in path, ref lambda, out _, out pb, out n);
+            if (!hit) continue;
+            met = ground.Collider;
+            pointB = pb;
+            normal = n;
+        }
+        return met;
+    }
+
     /// <summary>Two swept bodies of one tag: rounds of one stream, which pass through each other.</summary>
     private static bool SameStream(Rigidbody a, Rigidbody b) =>
         b.SweptCollision && a.GameObject.CompareTag(b.GameObject.Tag);
@@ -130,7 +158,7 @@ public sealed partial class PhysicsWorld
             var c = colliders[i];
             var body = c.Link.StaticBody;
             if (body == null || c.IsTrigger) continue;
-            scenery.Keep(body, c.Link.Tiles?.ShapesAtMost ?? body.Shapes.Count);
+            scenery.Keep(body, c.Link.Tiles?.ShapesAtMost ?? body.Shapes.Count, c.Link.Tiles != null ? c as TerrainCollider : null);
             if (c.Link.Tiles != null) continue;
             for (int s = 0; s < body.Shapes.Count; s++) sceneryBoxes.Add(BoxOf(body.Shapes[s], body));
         }

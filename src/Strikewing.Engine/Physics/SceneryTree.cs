@@ -18,9 +18,13 @@ internal sealed class SceneryTree
     private readonly Dictionary<RigidBody, Entry> entries = new();
     private readonly List<RigidBody> gone = new();
     private readonly Stack<Proxy> spare = new();
+    private readonly List<GroundCells> grounds = new();
     private int stamp;
 
     public DynamicTree Tree => tree;
+
+    /// <summary>Ground answered by its height grid's cells instead of this tree (see GroundCells).</summary>
+    public IReadOnlyList<GroundCells> Grounds => grounds;
 
     private sealed class Entry
     {
@@ -28,6 +32,8 @@ internal sealed class SceneryTree
         public JVector Position;
         public JQuaternion Orientation;
         public int Seen;
+        public GroundCells? Ground;
+        public bool NoGround;   // tried: this ground is answered by the tree
     }
 
     /// <summary>A scenery shape in this tree: the solver's shape itself cannot be in two trees.</summary>
@@ -47,21 +53,26 @@ internal sealed class SceneryTree
     }
 
     /// <summary>Starts a step's pass over the scenery; bodies not seen by <see cref="Finish"/> are taken out.</summary>
-    public void Begin() => stamp++;
+    public void Begin()
+    {
+        stamp++;
+        grounds.Clear();
+    }
 
     /// <summary>
     /// A scenery body as the solver holds it now. Proxies for <paramref name="shapesAtMost"/> shapes are made
-    /// the first time (a terrain's ground arrives a tile at a time: its proxies are then ready when it does).
+    /// the first time; a terrain's ground is kept by its cells when it can be.
     /// </summary>
-    public void Keep(RigidBody body, int shapesAtMost)
+    public void Keep(RigidBody body, int shapesAtMost, TerrainCollider? terrain = null)
     {
         if (!entries.TryGetValue(body, out var entry))
         {
-            entry = new Entry { Position = body.Position, Orientation = body.Orientation };
+            entry = new Entry { Position = body.Position, Orientation = body.Orientation, NoGround = terrain == null };
             entries.Add(body, entry);
-            MakeRoom(shapesAtMost);
+            if (terrain == null) MakeRoom(shapesAtMost);
         }
         entry.Seen = stamp;
+        if (!entry.NoGround && KeptAsGround(entry, body, terrain!)) return;
         var shapes = body.Shapes;
         var proxies = entry.Proxies;
         bool moved = !Same(entry.Position, body.Position) || !Same(entry.Orientation, body.Orientation);
@@ -85,6 +96,25 @@ internal sealed class SceneryTree
             proxies.Add(p);
             tree.AddProxy(p, false);
         }
+    }
+
+    // The ground by its cells: made once its first tile is in; anything it cannot follow (a turn, a shape of
+    // another mesh) hands the whole ground to the tree for good.
+    private bool KeptAsGround(Entry entry, RigidBody body, TerrainCollider terrain)
+    {
+        if (entry.Ground == null)
+        {
+            if (body.Shapes.Count == 0) return true;
+            entry.Ground = GroundCells.For(terrain, body);
+        }
+        if (entry.Ground != null && entry.Ground.Keep())
+        {
+            grounds.Add(entry.Ground);
+            return true;
+        }
+        entry.Ground = null;
+        entry.NoGround = true;
+        return false;
     }
 
     /// <summary>Ends the pass: scenery that has left the solver leaves this tree.</summary>

@@ -60,4 +60,46 @@ public class SweptSceneryTests
         f.Steps(60);
         Assert.Equal(hits ? ["hit Wall"] : Array.Empty<string>(), log.Events);
     }
+
+    // Ground lying flat is met by its height grid's cells, turned ground through the scenery's tree.
+    public static TheoryData<string> GroundPoses => new() { "as built", "turned" };
+
+    [Theory]
+    [MemberData(nameof(GroundPoses))]
+    public void Rounds_fired_at_hills_strike_the_ground_on_its_surface(string pose)
+    {
+        // Slanting rounds over rolling ground, crossing cells and tiles at many points: each must strike the
+        // surface the height grid gives at that point, however the ground lies.
+        const int Rounds = 24;
+        var grid = Build.Hills(64, 6f);
+        var logs = new ContactLog[Rounds];
+        SceneObject ground = null!;
+        var f = new PhysicsFixture(scene =>
+        {
+            // The ground's middle on the object, so every pose keeps the rounds' points over it.
+            ground = scene.Object("Ground", tag: "Scene", rotation: pose == "turned" ? MathUtil.Euler(0f, 30f, 0f) : null);
+            ground.Add<TerrainCollider>(t => { t.Grid = grid; t.Center = new Vector3(-192, 0, -192); });
+        });
+        for (int i = 0; i < Rounds; i++)
+        {
+            float a = i * MathF.Tau / Rounds;
+            var from = new Vector3(MathF.Cos(a) * (30f + 2.5f * i), 90f, MathF.Sin(a) * (30f + 2.5f * i));
+            logs[i] = FireAt(f.Scene, from, new Vector3(MathF.Sin(a) * 200f, -700f, -MathF.Cos(a) * 150f)).Add<ContactLog>();
+        }
+        f.Steps(30);
+        for (int i = 0; i < Rounds; i++)
+        {
+            Assert.Equal(["hit Ground"], logs[i].Events);
+            var local = ground.Transform.InverseTransformPoint(logs[i].Collisions[0].Point) - new Vector3(-192, 0, -192);
+            Assert.InRange(local.Y - grid.HeightAt(local.X, local.Z), -0.05f, 0.05f);
+        }
+    }
+
+    private static SceneObject FireAt(Scene scene, Vector3 from, Vector3 velocity)
+    {
+        var round = scene.Object("Round", position: from, tag: "Bullet");
+        round.Add<SphereCollider>(c => c.Radius = 0.2f);
+        round.Add<Rigidbody>(r => { r.UseGravity = false; r.SweptCollision = true; r.Mass = 0.05f; r.Velocity = velocity; });
+        return round;
+    }
 }
