@@ -24,4 +24,6 @@ public sealed class CapsuleCollider : Collider
         float length = MathF.Max(0f, Height * along - 2f * r);
         output.Add(frame.Place(new CapsuleShape(r, length), Center, turn));
     }
+
+    internal override Vector4? ShapeSizes => new Vector4(Radius, Height, Direction, 0f);
 }

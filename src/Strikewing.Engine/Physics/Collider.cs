@@ -33,4 +33,7 @@ public abstract class Collider : Component
     /// with this object's scale baked in.
     /// </summary>
     internal abstract void BuildShapes(in ShapeFrame frame, List<RigidBodyShape> output);
+
+    /// <summary>The sizes the shapes are built from (besides Center and the frame); null: never taken again.</summary>
+    internal virtual Vector4? ShapeSizes => null;
 }

@@ -76,7 +76,7 @@ public sealed partial class PhysicsWorld
         if (link.Wanted && link.Body == null)
         {
             var t = rb.Transform;
-            var body = world.CreateRigidBody();
+            var body = Unpark(link) ?? world.CreateRigidBody();
             body.Tag = rb;
             body.Damping = (0f, 0f);      // drag is ours, per second
             body.DeactivationTime = TimeSpan.MaxValue;
@@ -101,13 +101,16 @@ public sealed partial class PhysicsWorld
         {
             scratchColliders.Clear();
             scratchColliders.AddRange(link.Colliders);
+            bool parking = GoingBackToPool(rb);
             for (int i = 0; i < scratchColliders.Count; i++)
             {
-                Detach(scratchColliders[i], bodyGoing: true);
+                if (parking) KeepShapes(scratchColliders[i], link.Body);
+                Detach(scratchColliders[i], bodyGoing: !parking);
                 Queue(scratchColliders[i]);
             }
             link.Colliders.Clear();
-            world.Remove(link.Body);
+            if (GoingBackToPool(rb)) Park(link.Body, link);
+            else world.Remove(link.Body);
             link.Body = null;
             bodies.Remove(rb);
             rb.PendingForce = rb.PendingTorque = default;
@@ -145,7 +148,7 @@ public sealed partial class PhysicsWorld
         var frame = new ShapeFrame(c.Transform, bt.Position, bt.Rotation);
         var shapes = c.Link.Shapes;
         shapes.Clear();
-        c.BuildShapes(frame, shapes);
+        if (!TakeParkedShapes(c, frame, shapes)) c.BuildShapes(frame, shapes);
         c.Link.BuiltScale = c.Transform.LossyScale;
         var body = rb.Link.Body!;
         for (int i = 0; i < shapes.Count; i++)

@@ -131,6 +131,7 @@ public sealed partial class PhysicsWorld : IDisposable
         disposed = true;
         foreach (var rb in bodies) { rb.Link.Body = null; rb.Link.Colliders.Clear(); }
         foreach (var c in colliders) { c.Link.Owner = null; c.Link.StaticBody = null; c.Link.Tiles = null; c.Link.Shapes.Clear(); }
+        // Parked bodies and shapes go with the solver; a copy that outlives the world builds new ones.
         terrains.Clear();
         bodies.Clear();
         colliders.Clear();

@@ -28,6 +28,8 @@ internal sealed class PooledCopy
     public List<(SceneObject from, SceneObject to)> Objects { get; } = new();
     /// <summary>Each component beside its template, with the arrays and lists the copy owns per copied field.</summary>
     public List<(Component from, Component to, object?[] owned)> Components { get; } = new();
+    /// <summary>Removed and on its way back to its pool: the physics world keeps its bodies for the next life.</summary>
+    public bool Returning { get; set; }
 
     /// <summary>
     /// Whether the copy still has the template's shape: the same objects under the same parents, the same

@@ -105,6 +105,7 @@ public sealed class Scene
     /// </summary>
     private SceneObject Reuse(PooledCopy copy, SceneObject? parent)
     {
+        copy.Returning = false;
         var objects = copy.Objects;
         for (int i = 0; i < objects.Count; i++)
         {
@@ -218,7 +219,11 @@ public sealed class Scene
         MarkRemoved(o);
         if (o.Transform.Parent == null) roots.Remove(o);
         o.Transform.DetachForRemoval();
-        if (o.Pooled != null && !unloading && o.Pooled.HasTemplateShape()) returning.Add(o.Pooled);
+        if (o.Pooled != null && !unloading && o.Pooled.HasTemplateShape())
+        {
+            o.Pooled.Returning = true;
+            returning.Add(o.Pooled);
+        }
     }
 
     private void MarkRemoved(SceneObject o)

@@ -1,0 +1,66 @@
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Strikewing.Engine.Physics;
+
+// A pooled copy (a round, a casing, a piece of debris) goes out and comes back many times a second in a fight.
+// Its solver body and shapes are kept, asleep and empty, for its next life instead of being made again. The
+// solver sees the woken body as it would a new one: it joins the end of the awake bodies, as a new body does,
+// with its shapes put back into the tree from nothing, and rounds meet nothing through the solver anyway.
+public sealed partial class PhysicsWorld
+{
+    private static bool GoingBackToPool(Rigidbody rb) => rb.GameObject.Root.Pooled is { Returning: true };
+
+    private static void Park(RigidBody body, BodyLink link)
+    {
+        body.Velocity = JVector.Zero;
+        body.AngularVelocity = JVector.Zero;
+        body.AffectedByGravity = false;
+        link.Parked = body;
+    }
+
+    private RigidBody? Unpark(BodyLink link)
+    {
+        var body = link.Parked;
+        link.Parked = null;
+        if (body == null || !ReferenceEquals(body.World, world) || !body.IsValid) return null;
+        // The solver works out each step's change of velocity (gravity, forces) at the end of the step before:
+        // what it worked out for the last life would be the new life's first push. A new body has none.
+        ref var data = ref body.Data;
+        data.DeltaVelocity = JVector.Zero;
+        data.DeltaAngularVelocity = JVector.Zero;
+        return body;
+    }
+
+    /// <summary>The collider's shapes, kept with what they were built from, before they leave the parked body.</summary>
+    private static void KeepShapes(Collider c, RigidBody body)
+    {
+        var link = c.Link;
+        link.ParkedShapes.Clear();
+        if (link.BuiltKey is not { } key) return;
+        for (int i = 0; i < link.Shapes.Count; i++)
+            if (!ReferenceEquals(link.Shapes[i].RigidBody, body)) return;
+        link.ParkedShapes.AddRange(link.Shapes);
+        link.ParkedKey = key;
+    }
+
+    /// <summary>The shapes of the collider's last life when they would be built the same now.</summary>
+    private static bool TakeParkedShapes(Collider c, in ShapeFrame frame, List<RigidBodyShape> into)
+    {
+        var link = c.Link;
+        link.BuiltKey = KeyOf(c, frame);
+        if (link.ParkedShapes.Count == 0) return false;
+        bool same = link.BuiltKey is { } key && key == link.ParkedKey;
+        if (same) into.AddRange(link.ParkedShapes);
+        link.ParkedShapes.Clear();
+        return same;
+    }
+
+    private static ShapeKey? KeyOf(Collider c, in ShapeFrame frame)
+    {
+        if (c.ShapeSizes is not { } sizes) return null;
+        var (offset, rotation, scale) = frame.Key(c.Center);
+        return new ShapeKey(offset, rotation, scale, c.Center, sizes);
+    }
+}
