@@ -4,13 +4,25 @@ using Jitter2.LinearMath;
 
 namespace Strikewing.Engine.Physics;
 
-// A pooled copy (a round, a casing, a piece of debris) goes out and comes back many times a second in a fight.
-// Its solver body and shapes are kept, asleep and empty, for its next life instead of being made again. The
-// solver sees the woken body as it would a new one: it joins the end of the awake bodies, as a new body does,
-// with its shapes put back into the tree from nothing, and rounds meet nothing through the solver anyway.
+// A pooled copy (a round, a casing, a piece of debris, a missile) goes out and comes back many times a second
+// in a fight. Its solver body and shapes are kept for its next life instead of being made again: the body empty,
+// still and weightless, but awake - the solver puts a body to sleep a step or two after it is asked to, and a
+// body woken in between would sleep through its first step. Kept awake, a body holds its place among the awake
+// bodies, and its next life leaves every other body's step exactly as a new body would (the same positions,
+// the same campaign); a body with no shapes meets nothing.
 public sealed partial class PhysicsWorld
 {
-    private static bool GoingBackToPool(Rigidbody rb) => rb.GameObject.Root.Pooled is { Returning: true };
+    // A part of a pooled copy that is not known to be changed; a copy found changed when its last part goes
+    // lets go of what was kept (ForgetParked).
+    private static bool GoingBackToPool(Rigidbody rb) => rb.GameObject.Pooled is { Discarded: false };
+
+    /// <summary>A body kept for a copy that will not be reused goes from the solver.</summary>
+    internal void ForgetParked(Rigidbody rb)
+    {
+        var body = rb.Link.Parked;
+        rb.Link.Parked = null;
+        if (body != null && !disposed && ReferenceEquals(body.World, world) && body.IsValid) world.Remove(body);
+    }
 
     private static void Park(RigidBody body, BodyLink link)
     {

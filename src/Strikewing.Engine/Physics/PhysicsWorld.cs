@@ -53,6 +53,8 @@ public sealed partial class PhysicsWorld : IDisposable
     public int BodyCount => bodies.Count;
     /// <summary>Colliders currently in the solver (for tools and tests).</summary>
     public int ColliderCount => colliders.Count;
+    /// <summary>Bodies the solver holds, those kept for pooled copies' next lives included (for tests).</summary>
+    internal int SolverBodyCount => world.RigidBodies.Count;
 
     /// <summary>One fixed step of the simulation, then its contact events.</summary>
     internal void Step(float dt)

@@ -16,6 +16,7 @@ public sealed class Scene
     private readonly List<(SceneObject obj, int generation, double due)> removeLater = new();
     private readonly Dictionary<SceneObject, Stack<PooledCopy>> readyCopies = new();
     private readonly List<PooledCopy> returning = new();
+    private readonly List<PooledCopy> copiesHit = new();   // pooled copies with a part in the tree being removed
     private readonly List<Component> removeComponents = new();
     internal readonly List<Component> FrameList = new();
     internal readonly List<Component> PhysicsList = new();
@@ -95,7 +96,7 @@ public sealed class Scene
         if (!original.PoolCopies || !original.IsTemplate) return ObjectCopier.Copy(original, this, parent);
         if (readyCopies.TryGetValue(original, out var ready) && ready.Count > 0) return Reuse(ready.Pop(), parent);
         var pooled = ObjectCopier.CopyForPool(original, this, parent);
-        pooled.Root.Pooled = pooled;
+        for (int i = 0; i < pooled.Objects.Count; i++) pooled.Objects[i].to.Pooled = pooled;
         return pooled.Root;
     }
 
@@ -106,6 +107,7 @@ public sealed class Scene
     private SceneObject Reuse(PooledCopy copy, SceneObject? parent)
     {
         copy.Returning = false;
+        copy.PutPartsBack();
         var objects = copy.Objects;
         for (int i = 0; i < objects.Count; i++)
         {
@@ -219,16 +221,33 @@ public sealed class Scene
         MarkRemoved(o);
         if (o.Transform.Parent == null) roots.Remove(o);
         o.Transform.DetachForRemoval();
-        if (o.Pooled != null && !unloading && o.Pooled.HasTemplateShape())
+        // A copy goes back to its pool with its last part: a part taken off to linger goes after the rest.
+        for (int i = 0; i < copiesHit.Count; i++)
         {
-            o.Pooled.Returning = true;
-            returning.Add(o.Pooled);
+            var copy = copiesHit[i];
+            if (unloading || copy.Returning || copy.Discarded || !copy.AllRemoved()) continue;
+            if (copy.HasTemplateShape())
+            {
+                copy.Returning = true;
+                returning.Add(copy);
+            }
+            else Discard(copy);
         }
+        copiesHit.Clear();
+    }
+
+    private void Discard(PooledCopy copy)
+    {
+        copy.Discarded = true;
+        var comps = copy.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i].to is Rigidbody rb) Physics.ForgetParked(rb);
     }
 
     private void MarkRemoved(SceneObject o)
     {
         o.IsDestroyed = true;
+        if (o.Pooled != null && !copiesHit.Contains(o.Pooled)) copiesHit.Add(o.Pooled);
         o.RefreshActive();
         var comps = o.Components;
         for (int i = 0; i < comps.Count; i++) comps[i].Destroyed = true;

@@ -33,7 +33,7 @@ public sealed class SceneObject
     /// the next copy instead of being made again. A copy that lost or gained a part is not kept.
     /// </summary>
     public bool PoolCopies { get; set; }
-    /// <summary>On a copy of a pooled template: what it was made from, for its reuse.</summary>
+    /// <summary>On every object of a copy of a pooled template: the copy it belongs to, for its reuse.</summary>
     internal PooledCopy? Pooled;
     /// <summary>Counts the lives of a pooled copy: a delayed removal asked for in one life never ends the next.</summary>
     internal int Generation;

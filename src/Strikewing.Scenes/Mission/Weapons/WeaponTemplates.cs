@@ -32,8 +32,9 @@ internal static class WeaponTemplates
 
     /// <summary>
     /// A template of short-lived copies that the engine keeps and reuses (rounds, sparks, flashes, casings,
-    /// blasts, wrecks, debris): firing and dying then make no garbage. Nothing keeps a reference to such a copy
-    /// once it is gone. A missile is not one: its smoke trail stays behind it to fade.
+    /// blasts, wrecks, debris, missiles): firing and dying then make no garbage. Nothing keeps a reference to
+    /// such a copy once it is gone. A missile's smoke trail stays behind to fade when it blows up; the missile
+    /// goes back to its pool with the trail.
     /// </summary>
     private static SceneObject Pooled(Scene scene, string name, Action<SceneObject> build) => Get(scene, name, t =>
     {
@@ -53,11 +54,11 @@ internal static class WeaponTemplates
     });
 
     /// <summary>The player's homing missile: 440 u/s rising to 700, hard turning, 60 in a 25-unit blast.</summary>
-    public static SceneObject Missile(Scene scene) => Get(scene, "Missile", t =>
+    public static SceneObject Missile(Scene scene) => Pooled(scene, "Missile", t =>
         BuildMissile(scene, t, speed: 22000f, speedMax: 35000f, damping: 6f, lifeTime: 7f, body: PlayerMissileBody));
 
     /// <summary>An enemy's missile: slower and lazier, so a turning player can shake it off.</summary>
-    public static SceneObject EnemyMissile(Scene scene) => Get(scene, "EnemyMissile", t =>
+    public static SceneObject EnemyMissile(Scene scene) => Pooled(scene, "EnemyMissile", t =>
         BuildMissile(scene, t, speed: 15000f, speedMax: 19000f, damping: 2f, lifeTime: 6f, body: 2.5f));
 
     /// <summary>
