@@ -25,5 +25,6 @@ public sealed class CapsuleCollider : Collider
         output.Add(frame.Place(new CapsuleShape(r, length), Center, turn));
     }
 
-    internal override Vector4? ShapeSizes => new Vector4(Radius, Height, Direction, 0f);
+    // Along x or z the capsule is turned onto its axis, and a turned shape is never taken again.
+    internal override Vector4? ShapeSizes => Direction == 1 ? new Vector4(Radius, Height, Direction, 0f) : null;
 }

@@ -69,10 +69,11 @@ public sealed partial class PhysicsWorld
         return same;
     }
 
+    // Only a shape that goes in as built (a round's sphere on its own body) is taken again: its place is then
+    // exactly the body's, where a moved or turned one would carry this life's rounding into the next.
     private static ShapeKey? KeyOf(Collider c, in ShapeFrame frame)
     {
-        if (c.ShapeSizes is not { } sizes) return null;
-        var (offset, rotation, scale) = frame.Key(c.Center);
-        return new ShapeKey(offset, rotation, scale, c.Center, sizes);
+        if (c.ShapeSizes is not { } sizes || !frame.PlacedAsBuilt(c.Center)) return null;
+        return new ShapeKey(frame.Scale, c.Center, sizes);
     }
 }

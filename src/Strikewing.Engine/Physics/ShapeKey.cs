@@ -3,7 +3,8 @@ using System.Numerics;
 namespace Strikewing.Engine.Physics;
 
 /// <summary>
-/// What a collider's solver shapes were built from: their place in the body's frame and the collider's own
-/// sizes. Equal keys build equal shapes, so a pooled copy's next life may take the shapes of its last.
+/// What the solver shapes of a collider placed as built (at its body's centre, unturned) were made from: the
+/// object's scale and the collider's own sizes. Equal keys make equal shapes, so a pooled copy's next life may
+/// take the shapes of its last.
 /// </summary>
-internal readonly record struct ShapeKey(Vector3 Offset, Quaternion Rotation, Vector3 Scale, Vector3 Center, Vector4 Sizes);
+internal readonly record struct ShapeKey(Vector3 Scale, Vector3 Center, Vector4 Sizes);
