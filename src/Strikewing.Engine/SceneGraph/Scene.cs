@@ -95,9 +95,7 @@ public sealed class Scene
     {
         if (!original.PoolCopies || !original.IsTemplate) return ObjectCopier.Copy(original, this, parent);
         if (readyCopies.TryGetValue(original, out var ready) && ready.Count > 0) return Reuse(ready.Pop(), parent);
-        var pooled = ObjectCopier.CopyForPool(original, this, parent);
-        for (int i = 0; i < pooled.Objects.Count; i++) pooled.Objects[i].to.Pooled = pooled;
-        return pooled.Root;
+        return NewPooledCopy(original, parent).Root;
     }
 
     /// <summary>
@@ -135,6 +133,40 @@ public sealed class Scene
             if ((to.Overrides & EntryPoints.Gui) != 0) GuiList.Add(to);
         }
         return root;
+    }
+
+    /// <summary>Copies of the template waiting in its pool (for tests and tools).</summary>
+    internal int ReadyCopies(SceneObject template) => readyCopies.TryGetValue(template, out var ready) ? ready.Count : 0;
+
+    /// <summary>Every pooled template's reserve, made before the scene goes live (see PoolReserve).</summary>
+    private void MakeReserves()
+    {
+        for (int i = 0; i < templates.Count; i++)
+        {
+            var t = templates[i];
+            if (!t.PoolCopies || t.PoolReserve <= 0) continue;
+            if (!readyCopies.TryGetValue(t, out var ready)) readyCopies[t] = ready = new Stack<PooledCopy>(t.PoolReserve);
+            while (ready.Count < t.PoolReserve) ready.Push(PutAway(NewPooledCopy(t, null)));
+        }
+        if (listsNeedCompaction) CompactLists();
+    }
+
+    private PooledCopy NewPooledCopy(SceneObject template, SceneObject? parent)
+    {
+        var pooled = ObjectCopier.CopyForPool(template, this, parent);
+        for (int i = 0; i < pooled.Objects.Count; i++) pooled.Objects[i].to.Pooled = pooled;
+        return pooled;
+    }
+
+    // A copy of the reserve is made as any copy is and put away at once, as if removed before it ever woke. Its
+    // solver body is made in its first life, when a new copy's would be: a body made ahead of the scene's own
+    // comes before them in the solver's order, and the bot's campaign came out differently.
+    private PooledCopy PutAway(PooledCopy copy)
+    {
+        MarkRemoved(copy.Root);
+        copiesHit.Clear();
+        roots.Remove(copy.Root);
+        return copy;
     }
 
     internal SceneObject NewObjectForCopy(string name, SceneObject? parent)
@@ -498,6 +530,7 @@ public sealed class Scene
     /// <summary>After the builder ran: switch the scene on and wake everything active, in hierarchy order.</summary>
     internal void GoLive()
     {
+        MakeReserves();
         IsLive = true;
         var snapshot = roots.ToArray();
         foreach (var r in snapshot) SetFlagsSilently(r);

@@ -33,6 +33,11 @@ public sealed class SceneObject
     /// the next copy instead of being made again. A copy that lost or gained a part is not kept.
     /// </summary>
     public bool PoolCopies { get; set; }
+    /// <summary>
+    /// On a pooled template: copies made ready in its pool when the scene goes live, so that a fight's first
+    /// seconds make none; more are made as a fight needs them. 0 for none.
+    /// </summary>
+    public int PoolReserve { get; set; }
     /// <summary>On every object of a copy of a pooled template: the copy it belongs to, for its reuse.</summary>
     internal PooledCopy? Pooled;
     /// <summary>Counts the lives of a pooled copy: a delayed removal asked for in one life never ends the next.</summary>
