@@ -16,6 +16,10 @@ public sealed class Scene
     private readonly List<(SceneObject obj, int generation, double due)> removeLater = new();
     private readonly Dictionary<SceneObject, Stack<PooledCopy>> readyCopies = new();
     private readonly List<PooledCopy> returning = new();
+    // Copies of a reserve stay out of the frame loop's lists until they are handed out (Reuse puts them in).
+    private bool makingReserve;
+    /// <summary>The template of the temporary objects that play a sound at a point (AudioSource.PlayClipAtPoint).</summary>
+    internal SceneObject? OneShotAudio;
     private readonly List<PooledCopy> copiesHit = new();   // pooled copies with a part in the tree being removed
     private readonly List<Component> removeComponents = new();
     internal readonly List<Component> FrameList = new();
@@ -138,17 +142,25 @@ public sealed class Scene
     /// <summary>Copies of the template waiting in its pool (for tests and tools).</summary>
     internal int ReadyCopies(SceneObject template) => readyCopies.TryGetValue(template, out var ready) ? ready.Count : 0;
 
-    /// <summary>Every pooled template's reserve, made before the scene goes live (see PoolReserve).</summary>
-    private void MakeReserves()
+    /// <summary>
+    /// Every pooled template's reserve not made yet: before the scene goes live, and when content made on
+    /// demand brings new templates (see PoolReserve).
+    /// </summary>
+    internal void MakeReserves()
     {
         for (int i = 0; i < templates.Count; i++)
         {
             var t = templates[i];
             if (!t.PoolCopies || t.PoolReserve <= 0) continue;
             if (!readyCopies.TryGetValue(t, out var ready)) readyCopies[t] = ready = new Stack<PooledCopy>(t.PoolReserve);
-            while (ready.Count < t.PoolReserve) ready.Push(PutAway(NewPooledCopy(t, null)));
+            else continue;
+            makingReserve = true;
+            try
+            {
+                while (ready.Count < t.PoolReserve) ready.Push(PutAway(NewPooledCopy(t, null)));
+            }
+            finally { makingReserve = false; }
         }
-        if (listsNeedCompaction) CompactLists();
     }
 
     private PooledCopy NewPooledCopy(SceneObject template, SceneObject? parent)
@@ -163,8 +175,12 @@ public sealed class Scene
     // comes before them in the solver's order, and the bot's campaign came out differently.
     private PooledCopy PutAway(PooledCopy copy)
     {
+        var comps = copy.Components;
+        for (int i = 0; i < comps.Count; i++) comps[i].to.MakeBuffers();
+        // A reserve may be made while a removal is under way (a first bang in a disable hook): leave its list be.
+        int hit = copiesHit.Count;
         MarkRemoved(copy.Root);
-        copiesHit.Clear();
+        copiesHit.RemoveRange(hit, copiesHit.Count - hit);
         roots.Remove(copy.Root);
         return copy;
     }
@@ -488,7 +504,7 @@ public sealed class Scene
     internal void OnComponentAdded(Component c)
     {
         c.Overrides = EntryPointCache.Of(c.GetType());
-        if (c.GameObject.IsTemplate) return;
+        if (c.GameObject.IsTemplate || makingReserve) return;
         if ((c.Overrides & EntryPoints.Frame) != 0) FrameList.Add(c);
         if ((c.Overrides & EntryPoints.PhysicsStep) != 0) PhysicsList.Add(c);
         if ((c.Overrides & EntryPoints.Gui) != 0) GuiList.Add(c);

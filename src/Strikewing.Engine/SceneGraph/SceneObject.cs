@@ -92,6 +92,8 @@ public sealed class SceneObject
         fill = null;
         make(this);
         SceneWiring.ThrowIfUnwired(this);
+        // Content made now may bring templates of its own (an enemy wave's missiles).
+        Scene.MakeReserves();
     }
 
     public void SetActive(bool value)

@@ -17,6 +17,37 @@ public class PoolReserveTests
         protected internal override void OnEnable() => Calls.Add("enable");
         protected internal override void OnStart() => Calls.Add("start");
         protected internal override void OnDisable() => Calls.Add("disable");
+        protected internal override void OnFrame() => Frames++;
+
+        public int Frames { get; private set; }
+    }
+
+    [Fact]
+    public void A_reserve_made_in_the_middle_of_play_is_handed_out_to_run_once_a_frame()
+    {
+        SceneObject? template = null;
+        SceneObject wave = null!;
+        var host = TestGame.With(s =>
+        {
+            wave = s.Object("Wave");
+            wave.SetActive(false);
+            // The wave's content, and the template it brings, are made when the wave first goes active.
+            wave.FillWhenNeeded(w =>
+            {
+                template = w.Scene.CreateTemplate("Round");
+                template.PoolCopies = true;
+                template.PoolReserve = 3;
+                template.Add<Round>();
+            });
+        });
+        var scene = host.Scene!;
+        host.Run(2);
+        wave.SetActive(true);
+        Assert.Equal(3, scene.ReadyCopies(template!));
+        var copy = scene.Instantiate(template!);
+        host.Run(5);
+        Assert.Equal(5, copy.GetComponent<Round>()!.Frames);
+        Assert.Equal(["wake", "enable", "start"], copy.GetComponent<Round>()!.Calls);
     }
 
     [Fact]

@@ -109,7 +109,7 @@ internal static class WeaponTemplates
     {
         t.Add<ParticleSystem>(p =>
         {
-            p.Burst = 14; p.EmissionRate = 0f; p.Looping = false; p.Duration = 0.2f; p.Lifetime = 0.35f;
+            p.Burst = 14; p.MaxParticles = 14; p.EmissionRate = 0f; p.Looping = false; p.Duration = 0.2f; p.Lifetime = 0.35f;
             p.StartSpeed = 25f; p.SpreadAngle = 80f; p.StartSize = 0.6f; p.EndSize = 0.1f;
             p.StartColor = new Color(1f, 0.9f, 0.5f); p.EndColor = new Color(1f, 0.4f, 0.1f, 0f);
         });
