@@ -72,7 +72,8 @@ public sealed class SceneObject
     /// scene holds only the object itself, so a scene with many switched-off parts of which one is used
     /// starts without building the others. The content made is checked for its required references as a
     /// scene is when it loads. Its components take their turn in each frame after those already in the
-    /// scene when it is made, as copies do: defer the parts a scene builds last.
+    /// scene when it is made, as copies do: defer the parts a scene builds last. A template's content may
+    /// include components of the template itself: a copy makes the content before it copies anything.
     /// </summary>
     public SceneObject FillWhenNeeded(Action<SceneObject> makeChildren)
     {
