@@ -139,7 +139,7 @@ public sealed class AudioSource : Component
         t.PoolReserve = 8;
         t.AddComponent(new AudioSource { SpatialBlend = 1f, PlayOnAwake = false });
         scene.OneShotAudio = t;
-        scene.MakeReserves();
+        scene.NoteReserves();
         return t;
     }
 

@@ -18,6 +18,9 @@ public sealed class Scene
     private readonly List<PooledCopy> returning = new();
     // Copies of a reserve stay out of the frame loop's lists until they are handed out (Reuse puts them in).
     private bool makingReserve;
+    private bool lookForReserves = true;
+    private readonly List<SceneObject> reservesToMake = new();
+    private const int ReserveCopiesPerFrame = 8;
     /// <summary>The template of the temporary objects that play a sound at a point (AudioSource.PlayClipAtPoint).</summary>
     internal SceneObject? OneShotAudio;
     private readonly List<PooledCopy> copiesHit = new();   // pooled copies with a part in the tree being removed
@@ -143,24 +146,41 @@ public sealed class Scene
     internal int ReadyCopies(SceneObject template) => readyCopies.TryGetValue(template, out var ready) ? ready.Count : 0;
 
     /// <summary>
-    /// Every pooled template's reserve not made yet: before the scene goes live, and when content made on
-    /// demand brings new templates (see PoolReserve).
+    /// Pooled templates whose reserve is to be made: all of them when the scene goes live, and those that
+    /// content made on demand brings (see PoolReserve). The copies are made at the ends of the next frames.
     /// </summary>
-    internal void MakeReserves()
+    internal void NoteReserves() => lookForReserves = true;
+
+    // A few copies at the end of each frame, so the start does not wait for them: the reserves are all there
+    // within the first second or so, long before the fight they are for.
+    private void MakeSomeReserves()
     {
-        for (int i = 0; i < templates.Count; i++)
+        if (lookForReserves)
         {
-            var t = templates[i];
-            if (!t.PoolCopies || t.PoolReserve <= 0) continue;
-            if (!readyCopies.TryGetValue(t, out var ready)) readyCopies[t] = ready = new Stack<PooledCopy>(t.PoolReserve);
-            else continue;
-            makingReserve = true;
-            try
+            lookForReserves = false;
+            for (int i = 0; i < templates.Count; i++)
             {
-                while (ready.Count < t.PoolReserve) ready.Push(PutAway(NewPooledCopy(t, null)));
+                var t = templates[i];
+                if (!t.PoolCopies || t.PoolReserve <= 0 || t.ReserveNoted) continue;
+                t.ReserveNoted = true;
+                reservesToMake.Add(t);
             }
-            finally { makingReserve = false; }
         }
+        int budget = ReserveCopiesPerFrame;
+        makingReserve = true;
+        try
+        {
+            while (budget > 0 && reservesToMake.Count > 0)
+            {
+                var t = reservesToMake[^1];
+                if (t.ReserveMade >= t.PoolReserve) { reservesToMake.RemoveAt(reservesToMake.Count - 1); continue; }
+                if (!readyCopies.TryGetValue(t, out var ready)) readyCopies[t] = ready = new Stack<PooledCopy>(t.PoolReserve);
+                ready.Push(PutAway(NewPooledCopy(t, null)));
+                t.ReserveMade++;
+                budget--;
+            }
+        }
+        finally { makingReserve = false; }
     }
 
     private PooledCopy NewPooledCopy(SceneObject template, SceneObject? parent)
@@ -245,6 +265,7 @@ public sealed class Scene
         }
         if (listsNeedCompaction) CompactLists();
         if (returning.Count > 0) ReturnToPools();
+        if (lookForReserves || reservesToMake.Count > 0) MakeSomeReserves();
     }
 
     // Once every removal of the frame is done and the lists are compact: the world lets go of the copies'
@@ -546,7 +567,6 @@ public sealed class Scene
     /// <summary>After the builder ran: switch the scene on and wake everything active, in hierarchy order.</summary>
     internal void GoLive()
     {
-        MakeReserves();
         IsLive = true;
         var snapshot = roots.ToArray();
         foreach (var r in snapshot) SetFlagsSilently(r);

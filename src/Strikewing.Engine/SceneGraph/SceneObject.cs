@@ -34,10 +34,13 @@ public sealed class SceneObject
     /// </summary>
     public bool PoolCopies { get; set; }
     /// <summary>
-    /// On a pooled template: copies made ready in its pool when the scene goes live, so that a fight's first
-    /// seconds make none; more are made as a fight needs them. 0 for none.
+    /// On a pooled template: copies made ready in its pool in the first frames after the scene goes live (or
+    /// after the template arrives with content made on demand), so that a fight's first seconds make none;
+    /// more are made as a fight needs them. 0 for none.
     /// </summary>
     public int PoolReserve { get; set; }
+    internal bool ReserveNoted;
+    internal int ReserveMade;
     /// <summary>On every object of a copy of a pooled template: the copy it belongs to, for its reuse.</summary>
     internal PooledCopy? Pooled;
     /// <summary>Counts the lives of a pooled copy: a delayed removal asked for in one life never ends the next.</summary>
@@ -94,7 +97,7 @@ public sealed class SceneObject
         make(this);
         SceneWiring.ThrowIfUnwired(this);
         // Content made now may bring templates of its own (an enemy wave's missiles).
-        Scene.MakeReserves();
+        Scene.NoteReserves();
     }
 
     public void SetActive(bool value)

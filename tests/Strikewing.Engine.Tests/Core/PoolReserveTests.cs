@@ -43,6 +43,7 @@ public class PoolReserveTests
         var scene = host.Scene!;
         host.Run(2);
         wave.SetActive(true);
+        host.Run(1);
         Assert.Equal(3, scene.ReadyCopies(template!));
         var copy = scene.Instantiate(template!);
         host.Run(5);
