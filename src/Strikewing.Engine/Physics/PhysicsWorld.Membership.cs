@@ -16,7 +16,8 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> scratchColliders = new();
     private readonly List<RigidBodyShape> scratchShapes = new();
     private readonly List<TerrainTiles> terrains = new();
-    private readonly HashSet<long> ignored = new();
+    // Sized for a fight: every round in flight ignores its shooter's colliders, pair by pair.
+    private readonly HashSet<long> ignored = new(1024);
     private int lastColliderId;
 
     // Room in the solver's tree beside a terrain's ground for what flies over it (jets, rounds, wrecks: a few
