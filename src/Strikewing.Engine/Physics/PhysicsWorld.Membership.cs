@@ -20,11 +20,6 @@ public sealed partial class PhysicsWorld
     private readonly HashSet<long> ignored = new(1024);
     private int lastColliderId;
 
-    // Room in the solver's tree beside a terrain's ground for what flies over it (jets, rounds, wrecks: a few
-    // hundred shapes in the biggest fights). Without it the tree's arrays double (megabytes) in the fight in
-    // which the last of the ground goes in.
-    private const int FlyingShapesRoom = 2048;
-
     internal void AddBody(Rigidbody b) { b.Link.Wanted = true; Queue(b); }
     internal void RemoveBody(Rigidbody b) { b.Link.Wanted = false; Queue(b); }
     internal void AddCollider(Collider c) { c.Link.Wanted = true; EnsureId(c); Queue(c); }
@@ -184,7 +179,7 @@ public sealed partial class PhysicsWorld
         {
             c.Link.Tiles = new TerrainTiles(terrain, grid, body, frame);
             terrains.Add(c.Link.Tiles);
-            MakeTreeRoom(world.DynamicTree.Proxies.Count + c.Link.Tiles.ShapesAtMost + FlyingShapesRoom);
+            MakeTreeRoom(world.DynamicTree.Proxies.Count + c.Link.Tiles.ShapesAtMost);
         }
         else c.BuildShapes(frame, shapes);
         if (shapes.Count > 0) body.AddShapes(shapes, MassInertiaUpdateMode.Preserve);

@@ -21,6 +21,9 @@ public sealed class Scene
     private bool lookForReserves = true;
     private readonly List<SceneObject> reservesToMake = new();
     private const int ReserveCopiesPerFrame = 8;
+    // Frames after going live before the reserves begin: the first frames of a start wait for nothing.
+    private const int ReservesAfterFrames = 30;
+    private int framesLive;
     /// <summary>The template of the temporary objects that play a sound at a point (AudioSource.PlayClipAtPoint).</summary>
     internal SceneObject? OneShotAudio;
     private readonly List<PooledCopy> copiesHit = new();   // pooled copies with a part in the tree being removed
@@ -147,12 +150,12 @@ public sealed class Scene
 
     /// <summary>
     /// Pooled templates whose reserve is to be made: all of them when the scene goes live, and those that
-    /// content made on demand brings (see PoolReserve). The copies are made at the ends of the next frames.
+    /// content made on demand brings (see PoolReserve). The copies are made at the ends of later frames.
     /// </summary>
     internal void NoteReserves() => lookForReserves = true;
 
-    // A few copies at the end of each frame, so the start does not wait for them: the reserves are all there
-    // within the first second or so, long before the fight they are for.
+    // A few copies at the end of each frame from the 30th on, so the start does not wait for them: the reserves
+    // are all there within the first second or so, long before the fight they are for.
     private void MakeSomeReserves()
     {
         if (lookForReserves)
@@ -195,6 +198,9 @@ public sealed class Scene
     // comes before them in the solver's order, and the bot's campaign came out differently.
     private PooledCopy PutAway(PooledCopy copy)
     {
+        // Its first handing out resets it as any reuse does: the copier's one-off work for that falls here, not
+        // in the fight. Resetting a copy just made changes nothing in it.
+        if (copy.Template.ReserveMade == 0) ObjectCopier.ResetFields(copy);
         var comps = copy.Components;
         for (int i = 0; i < comps.Count; i++) comps[i].to.MakeBuffers();
         // A reserve may be made while a removal is under way (a first bang in a disable hook): leave its list be.
@@ -265,7 +271,8 @@ public sealed class Scene
         }
         if (listsNeedCompaction) CompactLists();
         if (returning.Count > 0) ReturnToPools();
-        if (lookForReserves || reservesToMake.Count > 0) MakeSomeReserves();
+        if (framesLive < ReservesAfterFrames) framesLive++;
+        else if (lookForReserves || reservesToMake.Count > 0) MakeSomeReserves();
     }
 
     // Once every removal of the frame is done and the lists are compact: the world lets go of the copies'

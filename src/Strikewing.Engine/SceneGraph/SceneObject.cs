@@ -34,7 +34,7 @@ public sealed class SceneObject
     /// </summary>
     public bool PoolCopies { get; set; }
     /// <summary>
-    /// On a pooled template: copies made ready in its pool in the first frames after the scene goes live (or
+    /// On a pooled template: copies made ready in its pool in the first second after the scene goes live (or
     /// after the template arrives with content made on demand), so that a fight's first seconds make none;
     /// more are made as a fight needs them. 0 for none.
     /// </summary>

@@ -41,7 +41,7 @@ public class PoolReserveTests
             });
         });
         var scene = host.Scene!;
-        host.Run(2);
+        host.Run(60);
         wave.SetActive(true);
         host.Run(1);
         Assert.Equal(3, scene.ReadyCopies(template!));
@@ -67,7 +67,7 @@ public class PoolReserveTests
             template.Add<SphereCollider>();
         });
         var scene = host.Scene!;
-        host.Run(2);
+        host.Run(60);
         Assert.Equal(2, scene.ReadyCopies(template));
         Assert.Null(scene.FindWithTag("Bullet"));
         Assert.DoesNotContain(scene.RootObjects, o => o.Name == "Round(Clone)");

@@ -20,7 +20,7 @@ public sealed class PooledMissileTests
         prefs.SetInt("Level", 30);
         var host = TestGame.Host(GameScenes.Register, prefs);
         var scene = host.Load("001");
-        host.Run(60);   // the reserves are made
+        host.Run(120);   // the reserves are made
         SceneObject template = null!;
         foreach (var t in scene.Templates) if (t.Name == "Missile") template = t;
         Assert.True(template.PoolCopies);
