@@ -25,6 +25,7 @@ internal sealed class ReferenceGame : Game
     private readonly Stopwatch wall = new();
     private int frames;
     private TimeSpan atWarmUp;
+    private TimeSpan processorAtWarmUp;
     private BasicEffect effect = null!;
     private SpriteBatch batch = null!;
     private RenderTarget2D frame = null!;
@@ -54,8 +55,10 @@ internal sealed class ReferenceGame : Game
     {
         double s = wall.Elapsed.TotalSeconds;
         double since = (wall.Elapsed - atWarmUp).TotalSeconds;
+        double processor = (Process.GetCurrentProcess().TotalProcessorTime - processorAtWarmUp).TotalMilliseconds;
         string steady = frames > WarmUpFrames
-            ? string.Create(CultureInfo.InvariantCulture, $" ({(frames - WarmUpFrames) / Math.Max(since, 1e-9):0.0} fps after warm-up)")
+            ? string.Create(CultureInfo.InvariantCulture,
+                $" ({(frames - WarmUpFrames) / Math.Max(since, 1e-9):0.0} fps after warm-up, {processor / (frames - WarmUpFrames):0.00} ms of processor per frame)")
             : "";
         return string.Create(CultureInfo.InvariantCulture,
             $"reference: {frames} frames in {s:0.00} s = {frames / Math.Max(s, 1e-9):0.0} fps{steady}");
@@ -77,7 +80,11 @@ internal sealed class ReferenceGame : Game
     {
         time += (float)gameTime.ElapsedGameTime.TotalSeconds;
         frames++;
-        if (frames == WarmUpFrames) atWarmUp = wall.Elapsed;
+        if (frames == WarmUpFrames)
+        {
+            atWarmUp = wall.Elapsed;
+            processorAtWarmUp = Process.GetCurrentProcess().TotalProcessorTime;
+        }
         if (wall.Elapsed.TotalSeconds >= seconds)
         {
             if (screenshot != null) SaveFrame(screenshot);

@@ -33,6 +33,7 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly List<MeshRenderer> renderers = new();
     private readonly List<(MeshRenderer renderer, float distance)> transparent = new();
     private readonly ViewCulling culling = new();
+    private readonly SeeThroughBatch batch = new();
     private readonly List<RenderSettings> settingsFound = new();
     private static readonly Comparison<(MeshRenderer renderer, float distance)> FarFirst = (a, b) => b.distance.CompareTo(a.distance);
     private RenderSettings? settings;
@@ -128,7 +129,7 @@ internal sealed partial class SceneRenderer : IDisposable
                 transparent.Add((mr, NumVector3.DistanceSquared(mr.Transform.Position, eye)));
                 continue;
             }
-            DrawMesh(mr, material, world);
+            DrawMesh(mr, material, world, opaque: true);
         }
 
         DrawShadows(scene, eye);
@@ -142,8 +143,47 @@ internal sealed partial class SceneRenderer : IDisposable
             device.BlendState = BlendState.AlphaBlend;
             device.RasterizerState = RasterizerState.CullCounterClockwise;
             device.SamplerStates[0] = quality.Sampler;
-            foreach (var (mr, _) in transparent) DrawMesh(mr, mr.Material ?? DefaultMaterial, ViewSetup.World(mr.Transform));
+            DrawSeeThrough();
         }
+    }
+
+    /// <summary>The see-through meshes far to near; a run of ones that batch (clouds) in one draw.</summary>
+    private void DrawSeeThrough()
+    {
+        int i = 0;
+        while (i < transparent.Count)
+        {
+            var first = transparent[i].renderer;
+            var material = first.Material ?? DefaultMaterial;
+            int end = i + 1;
+            if (SeeThroughBatch.Fits(first.Mesh!, material))
+                while (end < transparent.Count && JoinsBatch(transparent[end].renderer, first, material)) end++;
+            if (end - i == 1) DrawMesh(first, material, ViewSetup.World(first.Transform));
+            else DrawBatch(i, end, material);
+            i = end;
+        }
+    }
+
+    private static bool JoinsBatch(MeshRenderer next, MeshRenderer first, Material material) =>
+        ReferenceEquals(next.Material ?? DefaultMaterial, material) && SeeThroughBatch.Fits(next.Mesh!, material)
+        && (next.Mesh!.Colors != null) == (first.Mesh!.Colors != null);
+
+    private void DrawBatch(int from, int to, Material material)
+    {
+        batch.Clear();
+        for (int i = from; i < to; i++)
+        {
+            var mr = transparent[i].renderer;
+            var mesh = mr.Mesh!;
+            var gpu = meshes.Get(mesh);
+            if (gpu.Vertices == null || gpu.Triangles == 0) continue;
+            batch.Add(MeshCache.Local(mesh, gpu), mesh.Indices, ViewSetup.World(mr.Transform));
+            MeshesDrawn++;
+        }
+        SetMaterial(material, transparent[from].renderer.Mesh!, default, 0f);
+        effect.World = Microsoft.Xna.Framework.Matrix.Identity;
+        effect.CurrentTechnique.Passes[0].Apply();
+        batch.Draw(device);
     }
 
     private void SetFog()
@@ -158,14 +198,31 @@ internal sealed partial class SceneRenderer : IDisposable
         effect.FogEnd = end;
     }
 
-    private void DrawMesh(MeshRenderer mr, Material material, in Matrix4x4 world)
+    /// <param name="opaque">Drawn in the opaque pass, where a large mesh is drawn only in its pieces in view.</param>
+    private void DrawMesh(MeshRenderer mr, Material material, in Matrix4x4 world, bool opaque = false)
     {
         var mesh = mr.Mesh!;
         var gpu = meshes.Get(mesh);
         if (gpu.Vertices == null || gpu.Triangles == 0) return;
         culling.CanSee(mesh, world, out var centre, out float radius);
-
         effect.World = ViewSetup.ToXna(world);
+        SetMaterial(material, mesh, centre, radius);
+
+        device.SetVertexBuffer(gpu.Vertices);
+        effect.CurrentTechnique.Passes[0].Apply();
+        MeshesDrawn++;
+        if (opaque && meshes.Chunks(mesh, gpu) is { } chunks)
+        {
+            DrawPiecesInView(chunks, gpu, world);
+            return;
+        }
+        device.Indices = gpu.Indices;
+        device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, gpu.Triangles);
+    }
+
+    /// <summary>The effect's colours, texture and lights for a material on a mesh (lights chosen by its bounding sphere).</summary>
+    private void SetMaterial(Material material, Mesh mesh, NumVector3 centre, float radius)
+    {
         effect.DiffuseColor = Colors.Rgb(material.Color);
         effect.Alpha = Math.Clamp(material.Color.A, 0f, 1f);
         effect.EmissiveColor = Colors.Rgb(material.Emissive);
@@ -180,12 +237,22 @@ internal sealed partial class SceneRenderer : IDisposable
             // Vertex-coloured ground stays matte; painted objects get a little shine.
             effect.SpecularColor = effect.VertexColorEnabled ? XnaVector3.Zero : new XnaVector3(0.35f);
         }
+    }
 
-        device.SetVertexBuffer(gpu.Vertices);
-        device.Indices = gpu.Indices;
-        effect.CurrentTechnique.Passes[0].Apply();
-        device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, gpu.Triangles);
-        MeshesDrawn++;
+    /// <summary>The pieces of a large mesh that meet the view, each run of neighbouring ones in one draw.</summary>
+    private void DrawPiecesInView(MeshChunks chunks, GpuMesh gpu, in Matrix4x4 world)
+    {
+        device.Indices = gpu.ChunkIndices;
+        int runStart = -1;
+        for (int i = 0; i <= chunks.Count; i++)
+        {
+            bool seen = i < chunks.Count && culling.CanSee(chunks.Centres[i], chunks.Radii[i], world);
+            if (seen && runStart < 0) runStart = i;
+            if (seen || runStart < 0) continue;
+            int first = chunks.FirstTriangle[runStart];
+            device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, first * 3, chunks.FirstTriangle[i] - first);
+            runStart = -1;
+        }
     }
 
     public void Dispose()

@@ -13,6 +13,7 @@ internal sealed class FrameStats
     private long allocatedAtWarmUp = -1;
     private int gcAtWarmUp;
     private long ticksAtWarmUp;
+    private TimeSpan processorAtWarmUp;
 
     public void CountFrame(double seconds)
     {
@@ -24,6 +25,7 @@ internal sealed class FrameStats
             allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
             gcAtWarmUp = GC.CollectionCount(0);
             ticksAtWarmUp = System.Diagnostics.Stopwatch.GetTimestamp();
+            processorAtWarmUp = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
         }
     }
 
@@ -33,7 +35,11 @@ internal sealed class FrameStats
         if (allocatedAtWarmUp >= 0 && frames > WarmUpFrames)
         {
             double since = System.Diagnostics.Stopwatch.GetElapsedTime(ticksAtWarmUp).TotalSeconds;
-            steady = FormattableString.Invariant($", {(frames - WarmUpFrames) / Math.Max(since, 1e-9):0.0} fps after warm-up");
+            // Software GL draws on the process's own threads, so processor time per frame is the drawing's cost
+            // whatever else the machine is doing; the frame rate moves with the machine's load.
+            double processor = (System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - processorAtWarmUp).TotalMilliseconds;
+            steady = FormattableString.Invariant(
+                $", {(frames - WarmUpFrames) / Math.Max(since, 1e-9):0.0} fps after warm-up, {processor / (frames - WarmUpFrames):0.00} ms of processor per frame");
             double perFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmUp) / (double)(frames - WarmUpFrames);
             memory = FormattableString.Invariant($", {perFrame:0} bytes allocated per frame after warm-up, {GC.CollectionCount(0) - gcAtWarmUp} collections");
         }

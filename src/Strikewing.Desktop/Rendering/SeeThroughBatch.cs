@@ -1,0 +1,69 @@
+using Microsoft.Xna.Framework.Graphics;
+using Strikewing.Engine.Rendering;
+using Matrix4x4 = System.Numerics.Matrix4x4;
+using NumVector3 = System.Numerics.Vector3;
+
+namespace Strikewing.Desktop.Rendering;
+
+/// <summary>
+/// Unlit, untextured see-through meshes that follow each other in the far-to-near order under one material
+/// (the clouds) gathered into one draw: their vertices placed in the world here and drawn with no world
+/// matrix. Each mesh keeps its place in the order and its triangles their own order, so the blend comes out as
+/// it does mesh by mesh; what goes is a draw call and its state changes per cloud.
+/// </summary>
+internal sealed class SeeThroughBatch
+{
+    /// <summary>Larger meshes are drawn on their own: placing their vertices here each frame would cost more than a draw.</summary>
+    public const int MostVertices = 2048;
+
+    private GpuVertex[] vertices = new GpuVertex[4096];
+    private int[] indices = new int[8192];
+
+    public int VertexCount { get; private set; }
+    public int TriangleCount { get; private set; }
+    public GpuVertex[] Vertices => vertices;
+    public int[] Indices => indices;
+
+    /// <summary>Whether a mesh under this material can join a batch at all.</summary>
+    public static bool Fits(Mesh mesh, Material material) =>
+        material.Unlit && (material.Texture?.Pixels == null || mesh.UVs == null) && mesh.Vertices.Length <= MostVertices;
+
+    public void Clear()
+    {
+        VertexCount = 0;
+        TriangleCount = 0;
+    }
+
+    /// <summary>Adds a mesh in its vertices as uploaded (<paramref name="local"/>), placed by its world matrix.</summary>
+    public void Add(GpuVertex[] local, int[] meshIndices, in Matrix4x4 world)
+    {
+        int start = VertexCount;
+        Grow(ref vertices, start + local.Length);
+        Grow(ref indices, TriangleCount * 3 + meshIndices.Length);
+        for (int i = 0; i < local.Length; i++)
+        {
+            ref var v = ref vertices[start + i];
+            v = local[i];
+            var p = NumVector3.Transform(new NumVector3(v.Position.X, v.Position.Y, v.Position.Z), world);
+            var n = NumVector3.TransformNormal(new NumVector3(v.Normal.X, v.Normal.Y, v.Normal.Z), world);
+            v.Position = new Microsoft.Xna.Framework.Vector3(p.X, p.Y, p.Z);
+            v.Normal = new Microsoft.Xna.Framework.Vector3(n.X, n.Y, n.Z);
+        }
+        int at = TriangleCount * 3;
+        for (int i = 0; i < meshIndices.Length; i++) indices[at + i] = start + meshIndices[i];
+        VertexCount += local.Length;
+        TriangleCount += meshIndices.Length / 3;
+    }
+
+    public void Draw(GraphicsDevice device)
+    {
+        if (TriangleCount == 0) return;
+        device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, vertices, 0, VertexCount, indices, 0, TriangleCount);
+    }
+
+    private static void Grow<T>(ref T[] array, int needed)
+    {
+        if (array.Length >= needed) return;
+        Array.Resize(ref array, Math.Max(needed, array.Length * 2));
+    }
+}
