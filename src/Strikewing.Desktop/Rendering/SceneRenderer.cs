@@ -33,7 +33,10 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly List<MeshRenderer> renderers = new();
     private readonly List<(MeshRenderer renderer, float distance)> transparent = new();
     private readonly ViewCulling culling = new();
-    private readonly SeeThroughBatch batch = new();
+    private readonly UnlitBatch batch = new();
+    /// <summary>The opaque unlit meshes of this camera by material (rounds, exhausts), each drawn as one; reused frame to frame.</summary>
+    private readonly List<(Material material, bool colours, UnlitBatch batch)> unlitGroups = new();
+    private int unlitGroupsUsed;
     private readonly List<RenderSettings> settingsFound = new();
     private static readonly Comparison<(MeshRenderer renderer, float distance)> FarFirst = (a, b) => b.distance.CompareTo(a.distance);
     private RenderSettings? settings;
@@ -117,6 +120,7 @@ internal sealed partial class SceneRenderer : IDisposable
         device.SamplerStates[0] = quality.Sampler;
 
         transparent.Clear();
+        unlitGroupsUsed = 0;
         foreach (var mr in renderers)
         {
             if (!mr.ShouldDraw) continue;
@@ -129,8 +133,10 @@ internal sealed partial class SceneRenderer : IDisposable
                 transparent.Add((mr, NumVector3.DistanceSquared(mr.Transform.Position, eye)));
                 continue;
             }
-            DrawMesh(mr, material, world, opaque: true);
+            if (material.Unlit && UnlitBatch.Fits(mr.Mesh!, material)) AddUnlit(mr, material, world);
+            else DrawMesh(mr, material, world, opaque: true);
         }
+        DrawUnlitGroups();
 
         DrawShadows(scene, eye);
         particles.Draw(device, effect, camera);
@@ -156,7 +162,7 @@ internal sealed partial class SceneRenderer : IDisposable
             var first = transparent[i].renderer;
             var material = first.Material ?? DefaultMaterial;
             int end = i + 1;
-            if (SeeThroughBatch.Fits(first.Mesh!, material))
+            if (UnlitBatch.Fits(first.Mesh!, material))
                 while (end < transparent.Count && JoinsBatch(transparent[end].renderer, first, material)) end++;
             if (end - i == 1) DrawMesh(first, material, ViewSetup.World(first.Transform));
             else DrawBatch(i, end, material);
@@ -165,7 +171,7 @@ internal sealed partial class SceneRenderer : IDisposable
     }
 
     private static bool JoinsBatch(MeshRenderer next, MeshRenderer first, Material material) =>
-        ReferenceEquals(next.Material ?? DefaultMaterial, material) && SeeThroughBatch.Fits(next.Mesh!, material)
+        ReferenceEquals(next.Material ?? DefaultMaterial, material) && UnlitBatch.Fits(next.Mesh!, material)
         && (next.Mesh!.Colors != null) == (first.Mesh!.Colors != null);
 
     private void DrawBatch(int from, int to, Material material)
@@ -174,16 +180,49 @@ internal sealed partial class SceneRenderer : IDisposable
         for (int i = from; i < to; i++)
         {
             var mr = transparent[i].renderer;
-            var mesh = mr.Mesh!;
-            var gpu = meshes.Get(mesh);
-            if (gpu.Vertices == null || gpu.Triangles == 0) continue;
-            batch.Add(MeshCache.Local(mesh, gpu), mesh.Indices, ViewSetup.World(mr.Transform));
-            MeshesDrawn++;
+            AddTo(batch, mr.Mesh!, ViewSetup.World(mr.Transform));
         }
-        SetMaterial(material, transparent[from].renderer.Mesh!, default, 0f);
+        DrawBatch(batch, material, transparent[from].renderer.Mesh!.Colors != null);
+    }
+
+    /// <summary>An opaque unlit mesh into its material's group: the depth test, not the order, decides what shows.</summary>
+    private void AddUnlit(MeshRenderer mr, Material material, in Matrix4x4 world)
+    {
+        bool colours = mr.Mesh!.Colors != null;
+        int g = 0;
+        while (g < unlitGroupsUsed && !(ReferenceEquals(unlitGroups[g].material, material) && unlitGroups[g].colours == colours)) g++;
+        if (g == unlitGroupsUsed)
+        {
+            if (g == unlitGroups.Count) unlitGroups.Add((material, colours, new UnlitBatch()));
+            else unlitGroups[g] = (material, colours, unlitGroups[g].batch);
+            unlitGroups[g].batch.Clear();
+            unlitGroupsUsed++;
+        }
+        AddTo(unlitGroups[g].batch, mr.Mesh, world);
+    }
+
+    private void DrawUnlitGroups()
+    {
+        for (int g = 0; g < unlitGroupsUsed; g++) DrawBatch(unlitGroups[g].batch, unlitGroups[g].material, unlitGroups[g].colours);
+        // Let go of the materials until the next frame names them again.
+        for (int g = unlitGroupsUsed; g < unlitGroups.Count && unlitGroups[g].material != null; g++) unlitGroups[g] = (null!, false, unlitGroups[g].batch);
+    }
+
+    private void AddTo(UnlitBatch into, Mesh mesh, in Matrix4x4 world)
+    {
+        var gpu = meshes.Get(mesh);
+        if (gpu.Vertices == null || gpu.Triangles == 0) return;
+        into.Add(MeshCache.Local(mesh, gpu), mesh.Indices, world);
+        MeshesDrawn++;
+    }
+
+    private void DrawBatch(UnlitBatch gathered, Material material, bool colours)
+    {
+        if (gathered.TriangleCount == 0) return;
+        SetMaterial(material, colours, textured: false, default, 0f);
         effect.World = Microsoft.Xna.Framework.Matrix.Identity;
         effect.CurrentTechnique.Passes[0].Apply();
-        batch.Draw(device);
+        gathered.Draw(device);
     }
 
     private void SetFog()
@@ -206,7 +245,7 @@ internal sealed partial class SceneRenderer : IDisposable
         if (gpu.Vertices == null || gpu.Triangles == 0) return;
         culling.CanSee(mesh, world, out var centre, out float radius);
         effect.World = ViewSetup.ToXna(world);
-        SetMaterial(material, mesh, centre, radius);
+        SetMaterial(material, mesh.Colors != null, material.Texture?.Pixels != null && mesh.UVs != null, centre, radius);
 
         device.SetVertexBuffer(gpu.Vertices);
         effect.CurrentTechnique.Passes[0].Apply();
@@ -221,13 +260,14 @@ internal sealed partial class SceneRenderer : IDisposable
     }
 
     /// <summary>The effect's colours, texture and lights for a material on a mesh (lights chosen by its bounding sphere).</summary>
-    private void SetMaterial(Material material, Mesh mesh, NumVector3 centre, float radius)
+    /// <param name="colours">The mesh has vertex colours.</param>
+    /// <param name="textured">The material has a picture and the mesh texture coordinates.</param>
+    private void SetMaterial(Material material, bool colours, bool textured, NumVector3 centre, float radius)
     {
         effect.DiffuseColor = Colors.Rgb(material.Color);
         effect.Alpha = Math.Clamp(material.Color.A, 0f, 1f);
         effect.EmissiveColor = Colors.Rgb(material.Emissive);
-        effect.VertexColorEnabled = material.VertexColors && mesh.Colors != null;
-        bool textured = material.Texture?.Pixels != null && mesh.UVs != null;
+        effect.VertexColorEnabled = material.VertexColors && colours;
         effect.TextureEnabled = textured;
         if (textured) effect.Texture = textures.Get(material.Texture);
         effect.LightingEnabled = !material.Unlit;

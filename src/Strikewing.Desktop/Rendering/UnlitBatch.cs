@@ -6,12 +6,13 @@ using NumVector3 = System.Numerics.Vector3;
 namespace Strikewing.Desktop.Rendering;
 
 /// <summary>
-/// Unlit, untextured see-through meshes that follow each other in the far-to-near order under one material
-/// (the clouds) gathered into one draw: their vertices placed in the world here and drawn with no world
-/// matrix. Each mesh keeps its place in the order and its triangles their own order, so the blend comes out as
-/// it does mesh by mesh; what goes is a draw call and its state changes per cloud.
+/// Small unlit, untextured meshes under one material gathered into one draw: their vertices placed in the world
+/// here and drawn with no world matrix, so a cloud layer or a burst of rounds costs one draw call and one set
+/// of state changes instead of one per mesh. Unlit, they need no lights chosen per mesh. Each mesh keeps its
+/// place in the order it was added and its triangles their own order, so see-through ones (clouds, added far
+/// to near) blend as they do mesh by mesh.
 /// </summary>
-internal sealed class SeeThroughBatch
+internal sealed class UnlitBatch
 {
     /// <summary>Larger meshes are drawn on their own: placing their vertices here each frame would cost more than a draw.</summary>
     public const int MostVertices = 2048;
