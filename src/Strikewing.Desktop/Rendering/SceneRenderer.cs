@@ -33,10 +33,10 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly List<MeshRenderer> renderers = new();
     private readonly List<(MeshRenderer renderer, float distance)> transparent = new();
     private readonly ViewCulling culling = new();
-    private readonly UnlitBatch batch = new();
-    /// <summary>The opaque unlit meshes of this camera by material (rounds, exhausts), each drawn as one; reused frame to frame.</summary>
-    private readonly List<(Material material, bool colours, UnlitBatch batch)> unlitGroups = new();
-    private int unlitGroupsUsed;
+    private readonly SmallMeshBatch batch = new();
+    /// <summary>The small opaque meshes of this camera by material (rounds, jet parts), each drawn as one; reused frame to frame.</summary>
+    private readonly List<(Material material, bool colours, SmallMeshBatch batch)> smallGroups = new();
+    private int smallGroupsUsed;
     private readonly List<RenderSettings> settingsFound = new();
     private static readonly Comparison<(MeshRenderer renderer, float distance)> FarFirst = (a, b) => b.distance.CompareTo(a.distance);
     private RenderSettings? settings;
@@ -120,7 +120,7 @@ internal sealed partial class SceneRenderer : IDisposable
         device.SamplerStates[0] = quality.Sampler;
 
         transparent.Clear();
-        unlitGroupsUsed = 0;
+        smallGroupsUsed = 0;
         foreach (var mr in renderers)
         {
             if (!mr.ShouldDraw) continue;
@@ -133,10 +133,11 @@ internal sealed partial class SceneRenderer : IDisposable
                 transparent.Add((mr, NumVector3.DistanceSquared(mr.Transform.Position, eye)));
                 continue;
             }
-            if (material.Unlit && UnlitBatch.Fits(mr.Mesh!, material)) AddUnlit(mr, material, world);
+            // Lit meshes all get the same lights while no point light is on.
+            if ((material.Unlit || !lights.HasPointLights) && SmallMeshBatch.Fits(mr.Mesh!, material)) AddSmall(mr, material, world);
             else DrawMesh(mr, material, world, opaque: true);
         }
-        DrawUnlitGroups();
+        DrawSmallGroups();
 
         DrawShadows(scene, eye);
         particles.Draw(device, effect, camera);
@@ -162,7 +163,7 @@ internal sealed partial class SceneRenderer : IDisposable
             var first = transparent[i].renderer;
             var material = first.Material ?? DefaultMaterial;
             int end = i + 1;
-            if (UnlitBatch.Fits(first.Mesh!, material))
+            if (material.Unlit && SmallMeshBatch.Fits(first.Mesh!, material))
                 while (end < transparent.Count && JoinsBatch(transparent[end].renderer, first, material)) end++;
             if (end - i == 1) DrawMesh(first, material, ViewSetup.World(first.Transform));
             else DrawBatch(i, end, material);
@@ -171,8 +172,8 @@ internal sealed partial class SceneRenderer : IDisposable
     }
 
     private static bool JoinsBatch(MeshRenderer next, MeshRenderer first, Material material) =>
-        ReferenceEquals(next.Material ?? DefaultMaterial, material) && UnlitBatch.Fits(next.Mesh!, material)
-        && (next.Mesh!.Colors != null) == (first.Mesh!.Colors != null);
+        ReferenceEquals(next.Material ?? DefaultMaterial, material) && SmallMeshBatch.Fits(next.Mesh!, material)
+        && material.Unlit && (next.Mesh!.Colors != null) == (first.Mesh!.Colors != null);
 
     private void DrawBatch(int from, int to, Material material)
     {
@@ -185,30 +186,30 @@ internal sealed partial class SceneRenderer : IDisposable
         DrawBatch(batch, material, transparent[from].renderer.Mesh!.Colors != null);
     }
 
-    /// <summary>An opaque unlit mesh into its material's group: the depth test, not the order, decides what shows.</summary>
-    private void AddUnlit(MeshRenderer mr, Material material, in Matrix4x4 world)
+    /// <summary>A small opaque mesh into its material's group: the depth test, not the order, decides what shows.</summary>
+    private void AddSmall(MeshRenderer mr, Material material, in Matrix4x4 world)
     {
         bool colours = mr.Mesh!.Colors != null;
         int g = 0;
-        while (g < unlitGroupsUsed && !(ReferenceEquals(unlitGroups[g].material, material) && unlitGroups[g].colours == colours)) g++;
-        if (g == unlitGroupsUsed)
+        while (g < smallGroupsUsed && !(ReferenceEquals(smallGroups[g].material, material) && smallGroups[g].colours == colours)) g++;
+        if (g == smallGroupsUsed)
         {
-            if (g == unlitGroups.Count) unlitGroups.Add((material, colours, new UnlitBatch()));
-            else unlitGroups[g] = (material, colours, unlitGroups[g].batch);
-            unlitGroups[g].batch.Clear();
-            unlitGroupsUsed++;
+            if (g == smallGroups.Count) smallGroups.Add((material, colours, new SmallMeshBatch()));
+            else smallGroups[g] = (material, colours, smallGroups[g].batch);
+            smallGroups[g].batch.Clear();
+            smallGroupsUsed++;
         }
-        AddTo(unlitGroups[g].batch, mr.Mesh, world);
+        AddTo(smallGroups[g].batch, mr.Mesh, world);
     }
 
-    private void DrawUnlitGroups()
+    private void DrawSmallGroups()
     {
-        for (int g = 0; g < unlitGroupsUsed; g++) DrawBatch(unlitGroups[g].batch, unlitGroups[g].material, unlitGroups[g].colours);
+        for (int g = 0; g < smallGroupsUsed; g++) DrawBatch(smallGroups[g].batch, smallGroups[g].material, smallGroups[g].colours);
         // Let go of the materials until the next frame names them again.
-        for (int g = unlitGroupsUsed; g < unlitGroups.Count && unlitGroups[g].material != null; g++) unlitGroups[g] = (null!, false, unlitGroups[g].batch);
+        for (int g = smallGroupsUsed; g < smallGroups.Count && smallGroups[g].material != null; g++) smallGroups[g] = (null!, false, smallGroups[g].batch);
     }
 
-    private void AddTo(UnlitBatch into, Mesh mesh, in Matrix4x4 world)
+    private void AddTo(SmallMeshBatch into, Mesh mesh, in Matrix4x4 world)
     {
         var gpu = meshes.Get(mesh);
         if (gpu.Vertices == null || gpu.Triangles == 0) return;
@@ -216,9 +217,10 @@ internal sealed partial class SceneRenderer : IDisposable
         MeshesDrawn++;
     }
 
-    private void DrawBatch(UnlitBatch gathered, Material material, bool colours)
+    private void DrawBatch(SmallMeshBatch gathered, Material material, bool colours)
     {
         if (gathered.TriangleCount == 0) return;
+        // Where the lights are chosen from does not matter: with no point light every mesh gets the suns.
         SetMaterial(material, colours, textured: false, default, 0f);
         effect.World = Microsoft.Xna.Framework.Matrix.Identity;
         effect.CurrentTechnique.Passes[0].Apply();

@@ -35,8 +35,8 @@ internal sealed class FrameStats
         if (allocatedAtWarmUp >= 0 && frames > WarmUpFrames)
         {
             double since = System.Diagnostics.Stopwatch.GetElapsedTime(ticksAtWarmUp).TotalSeconds;
-            // Software GL draws on the process's own threads, so processor time per frame is the drawing's cost
-            // whatever else the machine is doing; the frame rate moves with the machine's load.
+            // Software GL draws on the process's own threads, so the processor time per frame over all of them is
+            // another view of what a frame costs; like the rate, it moves with the load of a shared machine.
             double processor = (System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - processorAtWarmUp).TotalMilliseconds;
             steady = FormattableString.Invariant(
                 $", {(frames - WarmUpFrames) / Math.Max(since, 1e-9):0.0} fps after warm-up, {processor / (frames - WarmUpFrames):0.00} ms of processor per frame");

@@ -5,8 +5,8 @@ using Strikewing.Engine.Rendering;
 
 namespace Strikewing.Desktop.Tests.Rendering;
 
-/// <summary>Unlit meshes gathered into one draw: placed in the world, in order, each on its own vertices.</summary>
-public class UnlitBatchTests
+/// <summary>Small meshes gathered into one draw: placed in the world, in order, each on its own vertices.</summary>
+public class SmallMeshBatchTests
 {
     private static GpuVertex[] Uploaded(Mesh mesh) =>
         mesh.Vertices.Select(p => new GpuVertex { Position = new(p.X, p.Y, p.Z), Normal = new(0f, 1f, 0f) }).ToArray();
@@ -14,7 +14,7 @@ public class UnlitBatchTests
     [Fact]
     public void Meshes_are_placed_by_their_world_matrices_one_after_the_other()
     {
-        var batch = new UnlitBatch();
+        var batch = new SmallMeshBatch();
         var box = Meshes.Box(2f);
         var far = Matrix4x4.CreateScale(3f) * Matrix4x4.CreateTranslation(100f, 0f, 0f);
         var near = Matrix4x4.CreateFromYawPitchRoll(MathF.PI / 2, 0f, 0f) * Matrix4x4.CreateTranslation(0f, 0f, 10f);
@@ -43,7 +43,7 @@ public class UnlitBatchTests
     [Fact]
     public void Batches_grow_past_their_first_buffers()
     {
-        var batch = new UnlitBatch();
+        var batch = new SmallMeshBatch();
         var sphere = Meshes.Sphere(1f, 40, 40);   // 1,681 vertices, 3,200 triangles
         for (int k = 0; k < 5; k++) batch.Add(Uploaded(sphere), sphere.Indices, Matrix4x4.CreateTranslation(k * 10f, 0f, 0f));
         Assert.Equal(5 * sphere.Vertices.Length, batch.VertexCount);
@@ -54,18 +54,30 @@ public class UnlitBatchTests
     public static TheoryData<string, bool, bool, bool, bool> Materials => new()
     {
         { "unlit, untextured (a cloud)", true, false, false, true },
-        { "lit: its lights are chosen per mesh", false, false, false, false },
+        { "lit, untextured (a jet's part; its lights are the caller's to check)", false, false, false, true },
         { "textured", true, true, false, false },
         { "too many vertices to place each frame", true, false, true, false },
     };
 
     [Theory]
     [MemberData(nameof(Materials))]
-    public void Only_small_unlit_untextured_meshes_join_a_batch(string what, bool unlit, bool textured, bool large, bool fits)
+    public void Only_small_untextured_meshes_join_a_batch(string what, bool unlit, bool textured, bool large, bool fits)
     {
         var mesh = large ? Meshes.Sphere(1f, 60, 40) : Meshes.Sphere(1f, 10, 7);
         var material = new Material(Color.White, textured ? new Texture("t", 2, 2, new Color[4]) : null) { Unlit = unlit, Transparent = true };
-        Assert.True(fits == UnlitBatch.Fits(mesh, material), what);
+        Assert.True(fits == SmallMeshBatch.Fits(mesh, material), what);
+    }
+
+    [Fact]
+    public void Normals_turn_as_the_effect_turns_them_under_an_uneven_scale()
+    {
+        // A slope stretched four times along x leans four times less: the normal goes by the inverse transpose.
+        var slope = Vector3.Normalize(new Vector3(1f, 1f, 0f));
+        var local = new[] { new GpuVertex { Normal = new(slope.X, slope.Y, slope.Z) } };
+        var batch = new SmallMeshBatch();
+        batch.Add(local, Array.Empty<int>(), Matrix4x4.CreateScale(4f, 1f, 1f) * Matrix4x4.CreateTranslation(5f, 0f, 0f));
+        var n = batch.Vertices[0].Normal;
+        AssertNear(Vector3.Normalize(new Vector3(0.25f, 1f, 0f)), Microsoft.Xna.Framework.Vector3.Normalize(n));
     }
 
     private static void AssertNear(Vector3 expected, Microsoft.Xna.Framework.Vector3 actual) =>
