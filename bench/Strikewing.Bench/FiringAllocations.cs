@@ -7,7 +7,7 @@ using Strikewing.Scenes;
 namespace Strikewing.Bench;
 
 /// <summary>
-/// `firing MISSION SECONDS`: the mission headless with both launchers held (E and Q), the bytes the frame thread
+/// `firing MISSION SECONDS`: the mission headless with both launchers held (E and Q) and the jet turning, the bytes the frame thread
 /// allocates in each 10 s of play after a 2 s warm-up, the collections, and the kinds of object the runtime's
 /// allocation samples (one about every 100 KB) caught: where firing still makes garbage.
 /// </summary>
@@ -19,7 +19,8 @@ public static class FiringAllocations
     {
         var host = new HeadlessHost(GameScenes.Register);
         host.Platform.Prefs.SetInt("Level", mission);
-        host.Input = ScriptedInput.At(0).Key(Key.E, true).Key(Key.Q, true);
+        // Turning all the while, as a player keeping the jet alive does.
+        host.Input = ScriptedInput.At(0).Key(Key.E, true).Key(Key.Q, true).Axis("Horizontal", 0.5f);
         host.Load("001");
         host.Run(2 * FramesPerSecond);
         using var samples = new AllocationSamples();
@@ -40,7 +41,7 @@ public static class FiringAllocations
         samples.Print();
     }
 
-    private sealed class AllocationSamples : EventListener
+    internal sealed class AllocationSamples : EventListener
     {
         private readonly Dictionary<string, int> byType = new();
 

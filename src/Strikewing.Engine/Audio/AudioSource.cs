@@ -116,15 +116,31 @@ public sealed class AudioSource : Component
     /// </summary>
     public static AudioSource PlayClipAtPoint(Scene scene, AudioClip? clip, Vector3 position, float volume = 1f)
     {
-        var o = scene.CreateObject("One shot audio");
-        o.Transform.Position = position;
-        var source = new AudioSource { Clip = clip, Volume = volume, SpatialBlend = 1f, PlayOnAwake = false };
+        // Every bang of a fight goes through one: the objects come from a pool, so the bangs make no garbage.
+        var o = scene.Instantiate(OneShotTemplate(scene), position, Quaternion.Identity);
+        o.Name = OneShotName;
+        var source = o.GetComponent<AudioSource>()!;
+        source.Clip = clip;
+        source.Volume = volume;
         if (AudioListener.Current(scene) is { } ears)
             (source.MinDistance, source.MaxDistance) = (ears.PointMinDistance, ears.PointMaxDistance);
-        o.AddComponent(source);
         source.removeObjectWhenDone = true;
         source.Play();
         return source;
+    }
+
+    private const string OneShotName = "One shot audio";
+
+    private static SceneObject OneShotTemplate(Scene scene)
+    {
+        if (scene.OneShotAudio is { } made) return made;
+        var t = scene.CreateTemplate(OneShotName);
+        t.PoolCopies = true;
+        t.PoolReserve = 8;
+        t.AddComponent(new AudioSource { SpatialBlend = 1f, PlayOnAwake = false });
+        scene.OneShotAudio = t;
+        scene.NoteReserves();
+        return t;
     }
 
     protected internal override void OnEnable()

@@ -13,4 +13,6 @@ public sealed class BoxCollider : Collider
         var s = Vector3.Max(JitterMath.Abs(Size) * frame.Scale, new Vector3(1e-4f));
         output.Add(frame.Place(new BoxShape(s.X, s.Y, s.Z), Center, Quaternion.Identity));
     }
+
+    internal override Vector4? ShapeSizes => new Vector4(Size, 0f);
 }

@@ -24,4 +24,7 @@ public sealed class CapsuleCollider : Collider
         float length = MathF.Max(0f, Height * along - 2f * r);
         output.Add(frame.Place(new CapsuleShape(r, length), Center, turn));
     }
+
+    // Along x or z the capsule is turned onto its axis, and a turned shape is never taken again.
+    internal override Vector4? ShapeSizes => Direction == 1 ? new Vector4(Radius, Height, Direction, 0f) : null;
 }

@@ -25,6 +25,9 @@ public abstract class Collider : Component
         Link.NeedsRebuild = false;
     }
 
+    // A reserve round's list of the colliders it ignores (its shooter's), made with the scene.
+    internal override void MakeBuffers() => Link.Ignored ??= new List<Collider>(4);
+
     protected internal override void OnEnable() => Physics.AddCollider(this);
     protected internal override void OnDisable() => Physics.RemoveCollider(this);
 
@@ -33,4 +36,7 @@ public abstract class Collider : Component
     /// with this object's scale baked in.
     /// </summary>
     internal abstract void BuildShapes(in ShapeFrame frame, List<RigidBodyShape> output);
+
+    /// <summary>The sizes the shapes are built from (besides Center and the frame); null: never taken again.</summary>
+    internal virtual Vector4? ShapeSizes => null;
 }

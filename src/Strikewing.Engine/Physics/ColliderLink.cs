@@ -19,6 +19,11 @@ internal sealed class ColliderLink
     /// <summary>Transform version the scenery body was placed at.</summary>
     public int StaticVersion;
     public readonly List<RigidBodyShape> Shapes = new();
+    /// <summary>A pooled copy's shapes from its last life on its parked body, and what they were built from.</summary>
+    public readonly List<RigidBodyShape> ParkedShapes = new();
+    public ShapeKey ParkedKey;
+    /// <summary>What the shapes now on a body were built from (null: a kind that is never taken again).</summary>
+    public ShapeKey? BuiltKey;
     /// <summary>Of a terrain in the solver: its ground, put in a tile at a time as queries reach it.</summary>
     public TerrainTiles? Tiles;
     /// <summary>The object's scale the shapes were built for; a change rebuilds them.</summary>

@@ -6,8 +6,9 @@ namespace Strikewing.Engine.Physics;
 /// <summary>
 /// What a component hears about a collision: the other object and where it happened. Other is the object of the
 /// other side's body when it has one (a jet hit on a wing child reports the jet), else the collider's object.
+/// A value, so the contacts of a stream of fire make no garbage; a handler may keep it as long as it likes.
 /// </summary>
-public sealed class Collision
+public readonly struct Collision
 {
     public Collision(SceneObject other, Vector3 point, Vector3 normal, Vector3 relativeVelocity)
     {

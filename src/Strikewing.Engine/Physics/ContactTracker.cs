@@ -100,7 +100,7 @@ internal sealed class ContactTracker
         k.B2 = BodyObject(k.B);
         k.OtherOfA = k.Trigger ? k.B1 : (k.B2 ?? k.B1);
         k.OtherOfB = k.Trigger ? k.A1 : (k.A2 ?? k.A1);
-        Collision? toA = null, toB = null;
+        Collision toA = default, toB = default;
         if (!k.Trigger)
         {
             toA = new Collision(k.OtherOfA, k.B, k.Point, -k.Normal, k.RelativeVelocity);
@@ -122,14 +122,14 @@ internal sealed class ContactTracker
         if (k.B2 != null) Leave(k.B2, k.OtherOfB!, k.Trigger);
     }
 
-    private void Enter(SceneObject target, SceneObject other, bool trigger, Collision? collision)
+    private void Enter(SceneObject target, SceneObject other, bool trigger, in Collision collision)
     {
         var key = new Listener(target, other, trigger);
         ref int count = ref CollectionsMarshal.GetValueRefOrAddDefault(listeners, key, out _);
         count++;
         if (count != 1) return;
         if (trigger) target.DeliverTriggerEnter(other);
-        else target.DeliverCollisionEnter(collision!);
+        else target.DeliverCollisionEnter(collision);
     }
 
     private void Leave(SceneObject target, SceneObject other, bool trigger)

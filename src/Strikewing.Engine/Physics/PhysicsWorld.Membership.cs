@@ -16,7 +16,8 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> scratchColliders = new();
     private readonly List<RigidBodyShape> scratchShapes = new();
     private readonly List<TerrainTiles> terrains = new();
-    private readonly HashSet<long> ignored = new();
+    // Sized for a fight: every round in flight ignores its shooter's colliders, pair by pair.
+    private readonly HashSet<long> ignored = new(1024);
     private int lastColliderId;
 
     internal void AddBody(Rigidbody b) { b.Link.Wanted = true; Queue(b); }
@@ -76,7 +77,7 @@ public sealed partial class PhysicsWorld
         if (link.Wanted && link.Body == null)
         {
             var t = rb.Transform;
-            var body = world.CreateRigidBody();
+            var body = Unpark(link) ?? world.CreateRigidBody();
             body.Tag = rb;
             body.Damping = (0f, 0f);      // drag is ours, per second
             body.DeactivationTime = TimeSpan.MaxValue;
@@ -101,13 +102,16 @@ public sealed partial class PhysicsWorld
         {
             scratchColliders.Clear();
             scratchColliders.AddRange(link.Colliders);
+            bool parking = GoingBackToPool(rb);
             for (int i = 0; i < scratchColliders.Count; i++)
             {
-                Detach(scratchColliders[i], bodyGoing: true);
+                if (parking) KeepShapes(scratchColliders[i], link.Body);
+                Detach(scratchColliders[i], bodyGoing: !parking);
                 Queue(scratchColliders[i]);
             }
             link.Colliders.Clear();
-            world.Remove(link.Body);
+            if (GoingBackToPool(rb)) Park(link.Body, link);
+            else world.Remove(link.Body);
             link.Body = null;
             bodies.Remove(rb);
             rb.PendingForce = rb.PendingTorque = default;
@@ -145,7 +149,7 @@ public sealed partial class PhysicsWorld
         var frame = new ShapeFrame(c.Transform, bt.Position, bt.Rotation);
         var shapes = c.Link.Shapes;
         shapes.Clear();
-        c.BuildShapes(frame, shapes);
+        if (!TakeParkedShapes(c, frame, shapes)) c.BuildShapes(frame, shapes);
         c.Link.BuiltScale = c.Transform.LossyScale;
         var body = rb.Link.Body!;
         for (int i = 0; i < shapes.Count; i++)

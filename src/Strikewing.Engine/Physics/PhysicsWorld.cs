@@ -53,6 +53,8 @@ public sealed partial class PhysicsWorld : IDisposable
     public int BodyCount => bodies.Count;
     /// <summary>Colliders currently in the solver (for tools and tests).</summary>
     public int ColliderCount => colliders.Count;
+    /// <summary>Bodies the solver holds, those kept for pooled copies' next lives included (for tests).</summary>
+    internal int SolverBodyCount => world.RigidBodies.Count;
 
     /// <summary>One fixed step of the simulation, then its contact events.</summary>
     internal void Step(float dt)
@@ -131,6 +133,7 @@ public sealed partial class PhysicsWorld : IDisposable
         disposed = true;
         foreach (var rb in bodies) { rb.Link.Body = null; rb.Link.Colliders.Clear(); }
         foreach (var c in colliders) { c.Link.Owner = null; c.Link.StaticBody = null; c.Link.Tiles = null; c.Link.Shapes.Clear(); }
+        // Parked bodies and shapes go with the solver; a copy that outlives the world builds new ones.
         terrains.Clear();
         bodies.Clear();
         colliders.Clear();

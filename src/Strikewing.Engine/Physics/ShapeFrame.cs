@@ -38,13 +38,18 @@ internal readonly struct ShapeFrame
     {
         var offset = Point(center);
         var rot = Quaternion.Normalize(Rotation * turn);
-        bool moved = offset.LengthSquared() > 1e-12f;
+        if (AsBuilt(offset, rot)) return shape;
         bool turned = MathF.Abs(rot.W) < 0.999999f;
-        if (!moved && !turned) return shape;
         return turned
             ? new TransformedShape(shape, offset.ToJ(), rot.ToJMatrix())
             : new TransformedShape(shape, offset.ToJ());
     }
+
+    /// <summary>Whether a shape at the centre goes in as built, neither moved nor turned (the rest is rounding).</summary>
+    public bool PlacedAsBuilt(Vector3 center) => AsBuilt(Point(center), Rotation);
+
+    private static bool AsBuilt(Vector3 offset, Quaternion rot) =>
+        offset.LengthSquared() <= 1e-12f && MathF.Abs(rot.W) >= 0.999999f;
 
     /// <summary>Identifies the mapping, so a cached mesh is rebuilt only when it would differ.</summary>
     public (Vector3, Quaternion, Vector3) Key(Vector3 center) => (Point(center), Rotation, Scale);

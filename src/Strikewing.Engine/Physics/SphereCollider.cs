@@ -12,4 +12,6 @@ public sealed class SphereCollider : Collider
         float r = MathF.Max(1e-4f, Radius * frame.MaxScale);
         output.Add(frame.Place(new SphereShape(r), Center, Quaternion.Identity));
     }
+
+    internal override Vector4? ShapeSizes => new Vector4(Radius, 0f, 0f, 0f);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -43,6 +44,7 @@ internal sealed class TerrainTiles
         boxes = new JBoundingBox[tilesX * tilesZ];
         built = new bool[boxes.Length];
         missing = boxes.Length;
+        ReserveShapeRoom(body, ShapesAtMost);
         whole = new JBoundingBox(new JVector(float.PositiveInfinity), new JVector(float.NegativeInfinity));
         for (int tz = 0; tz < tilesZ; tz++)
         for (int tx = 0; tx < tilesX; tx++)
@@ -166,11 +168,32 @@ internal sealed class TerrainTiles
             scratch.Add(shapes[first]);
             scratch.Add(shapes[first + 1]);
         }
-        body.AddShapes(scratch, MassInertiaUpdateMode.Preserve);
+        // One at a time: the list's enumerator, boxed for AddShapes, would be garbage each tile.
+        for (int i = 0; i < scratch.Count; i++) body.AddShape(scratch[i], MassInertiaUpdateMode.Preserve);
         // Asleep, as scenery always is: the broad phase never revisits it.
         body.SetActivationState(false);
         scratch.Clear();
     }
+
+    /// <summary>
+    /// The body's list of shapes sized for the whole ground at once. The solver offers no way to reserve it, so
+    /// it would double (up to a quarter of a megabyte) as tiles are reached in the middle of a fight. Without
+    /// the list (another version of the solver) the ground simply goes in as before, with that garbage.
+    /// </summary>
+    private static void ReserveShapeRoom(RigidBody body, int shapes)
+    {
+        try
+        {
+            var list = BodyShapes(body);
+            if (list != null && list.Capacity < shapes) list.Capacity = shapes;
+        }
+        catch (MissingFieldException)
+        {
+        }
+    }
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalShapes")]
+    private static extern ref List<RigidBodyShape> BodyShapes(RigidBody body);
 
     private static TriangleShape[] MakeShapes(TriangleMesh mesh)
     {

@@ -75,6 +75,10 @@ public sealed class ParticleSystem : Component
         for (int i = 0; i < n && count < particles.Length; i++) Spawn();
     }
 
+    // Room for the particles when the object goes live, not when it first emits: a jet's fire first shows in
+    // the middle of a fight.
+    protected internal override void OnWake() => EnsureCapacity();
+
     protected internal override void OnEnable()
     {
         if (PlayOnAwake) Play();
@@ -165,6 +169,9 @@ public sealed class ParticleSystem : Component
         }
         count++;
     }
+
+    // A reserve copy's particles are room made with the scene, not in the fight.
+    internal override void MakeBuffers() => EnsureCapacity();
 
     private void EnsureCapacity()
     {

@@ -65,6 +65,9 @@ public abstract class Component
     /// <summary>State of the engine's own components that a reused copy must not carry over (solver ids).</summary>
     internal virtual void ResetEngineState() { }
 
+    /// <summary>Buffers of the engine's own components made before a pooled copy's first life (a reserve copy).</summary>
+    internal virtual void MakeBuffers() { }
+
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
 
     // Entry points. The engine calls only these names; a similarly named method that is not an override is

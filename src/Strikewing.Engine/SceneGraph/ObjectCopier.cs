@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Collections.Concurrent;
-using System.Linq.Expressions;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -14,8 +13,7 @@ namespace Strikewing.Engine.SceneGraph;
 /// </summary>
 internal static class ObjectCopier
 {
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> fieldCache = new();
-    private static readonly ConcurrentDictionary<Type, TypeCopier> copiers = new();
+    private static readonly ConcurrentDictionary<Type, ComponentCopier> copiers = new();
 
     // Scratch reused between copies (projectiles are copied many times a second); a copy made while another
     // is being made (a component constructor that copies) gets fresh ones.
@@ -71,9 +69,7 @@ internal static class ObjectCopier
         for (int i = 0; i < pairs.Count; i++)
         {
             var (from, to, owned) = pairs[i];
-            var copier = CopierOf(from.GetType());
-            copier.ResetState(to, copier.Blank);
-            copier.ResetFields(from, to, copy.Map, owned);
+            CopierOf(from.GetType()).Reset(from, to, copy.Map, owned);
         }
     }
 
@@ -82,6 +78,7 @@ internal static class ObjectCopier
     private static SceneObject CopyTree(SceneObject o, Scene scene, SceneObject? parent,
         Dictionary<object, object> map, List<(Component, Component, SceneObject)> pairs, bool isRoot)
     {
+        o.EnsureFilled();   // content made on demand, the object's own components included, is copied too
         var copy = scene.NewObjectForCopy(isRoot ? o.Name + "(Clone)" : o.Name, parent);
         copy.Tag = o.Tag;
         copy.SetActiveSelfSilently(o.ActiveSelf);
@@ -106,127 +103,13 @@ internal static class ObjectCopier
         to.Enabled = from.Enabled;
     }
 
-    private static TypeCopier CopierOf(Type t) => copiers.GetOrAdd(t, static type => new TypeCopier(type));
-
-    /// <summary>
-    /// A compiled copy of one component type: numbers, flags, vectors and shared assets are assigned
-    /// directly (no boxing, no reflection per copy); only fields that may hold something to remap go through
-    /// <see cref="CopyValue"/>.
-    /// </summary>
-    private sealed class TypeCopier
-    {
-        public readonly Func<Component> Create;
-        public readonly Action<Component, Component, Dictionary<object, object>> CopyFields;
-        public readonly Action<Component, Component, Dictionary<object, object>, object?[]> ResetFields;
-        public readonly Action<Component, Component> ResetState;
-        public readonly int RemappedFields;
-        private Component? blank;
-
-        /// <summary>A component as its constructor leaves it: what a fresh copy holds in the fields no copy carries.</summary>
-        public Component Blank => blank ??= Create();
-
-        public TypeCopier(Type type)
-        {
-            Create = Expression.Lambda<Func<Component>>(Expression.Convert(Expression.New(type), typeof(Component))).Compile();
-            var from = Expression.Parameter(typeof(Component), "from");
-            var to = Expression.Parameter(typeof(Component), "to");
-            var map = Expression.Parameter(typeof(Dictionary<object, object>), "map");
-            var owned = Expression.Parameter(typeof(object?[]), "owned");
-            var typedFrom = Expression.Variable(type, "f");
-            var typedTo = Expression.Variable(type, "t");
-            var copyBody = new List<Expression>
-            {
-                Expression.Assign(typedFrom, Expression.Convert(from, type)),
-                Expression.Assign(typedTo, Expression.Convert(to, type)),
-            };
-            var resetBody = new List<Expression>(copyBody);
-            var copyValue = typeof(ObjectCopier).GetMethod(nameof(CopyValue), BindingFlags.NonPublic | BindingFlags.Static)!;
-            var reuseValue = typeof(ObjectCopier).GetMethod(nameof(ReuseValue), BindingFlags.NonPublic | BindingFlags.Static)!;
-            int remapped = 0;
-            foreach (var f in FieldsOf(type))
-            {
-                Expression value = Expression.Field(typedFrom, f);
-                if (!NeedsRemapping(f.FieldType))
-                {
-                    copyBody.Add(Expression.Assign(Expression.Field(typedTo, f), value));
-                    resetBody.Add(Expression.Assign(Expression.Field(typedTo, f), value));
-                    continue;
-                }
-                var boxed = Expression.Convert(value, typeof(object));
-                copyBody.Add(Expression.Assign(Expression.Field(typedTo, f),
-                    Expression.Convert(Expression.Call(copyValue, boxed, map), f.FieldType)));
-                resetBody.Add(Expression.Assign(Expression.Field(typedTo, f),
-                    Expression.Convert(Expression.Call(reuseValue, boxed, owned, Expression.Constant(remapped), map), f.FieldType)));
-                remapped++;
-            }
-            RemappedFields = remapped;
-            CopyFields = Expression.Lambda<Action<Component, Component, Dictionary<object, object>>>(
-                Expression.Block(new[] { typedFrom, typedTo }, copyBody), from, to, map).Compile();
-            ResetFields = Expression.Lambda<Action<Component, Component, Dictionary<object, object>, object?[]>>(
-                Expression.Block(new[] { typedFrom, typedTo }, resetBody), from, to, map, owned).Compile();
-            ResetState = CompileResetState(type);
-        }
-
-        /// <summary>
-        /// The fields no copy carries ([NotCopied] and read-only ones) put back as a new component has them:
-        /// values from the blank, buffers the component owns (lists, arrays) emptied and kept.
-        /// </summary>
-        private static Action<Component, Component> CompileResetState(Type type)
-        {
-            var to = Expression.Parameter(typeof(Component), "to");
-            var blank = Expression.Parameter(typeof(Component), "blank");
-            var typedTo = Expression.Variable(type, "t");
-            var typedBlank = Expression.Variable(type, "b");
-            var body = new List<Expression>
-            {
-                Expression.Assign(typedTo, Expression.Convert(to, type)),
-                Expression.Assign(typedBlank, Expression.Convert(blank, type)),
-            };
-            var clearArray = typeof(Array).GetMethod(nameof(Array.Clear), new[] { typeof(Array) })!;
-            for (var k = type; k != null && k != typeof(Component); k = k.BaseType)
-            {
-                foreach (var f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                {
-                    bool notCopied = f.GetCustomAttribute<NotCopiedAttribute>() != null;
-                    if (!notCopied && !f.IsInitOnly) continue;
-                    var own = Expression.Field(typedTo, f);
-                    var fresh = Expression.Field(typedBlank, f);
-                    var ft = f.FieldType;
-                    bool isList = ft.IsGenericType && ft.GetGenericTypeDefinition() == typeof(List<>);
-                    if (isList || ft.IsArray)
-                    {
-                        Expression clear = isList ? Expression.Call(own, ft.GetMethod("Clear")!) : Expression.Call(clearArray, own);
-                        Expression whenMissing = f.IsInitOnly ? Expression.Empty()
-                            : Expression.Assign(own, isList ? Expression.New(ft) : fresh);
-                        body.Add(Expression.IfThenElse(Expression.NotEqual(own, Expression.Constant(null, ft)), clear, whenMissing));
-                    }
-                    else if (!f.IsInitOnly) body.Add(Expression.Assign(own, fresh));
-                    // Other read-only state (the engine's solver links) is put right by the component's own reset.
-                }
-            }
-            body.Add(Expression.Empty());
-            return Expression.Lambda<Action<Component, Component>>(
-                Expression.Block(new[] { typedTo, typedBlank }, body), to, blank).Compile();
-        }
-
-        /// <summary>Whether a field of this type can hold an object, transform, component, array or list.</summary>
-        private static bool NeedsRemapping(Type t)
-        {
-            if (t.IsValueType) return HoldsReferences(t);
-            if (t == typeof(string)) return false;
-            if (t.IsArray || t == typeof(object) || t.IsInterface) return true;
-            if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>)) return true;
-            return t.IsAssignableFrom(typeof(SceneObject)) || t.IsAssignableFrom(typeof(Transform))
-                   || typeof(Component).IsAssignableFrom(t) || t.IsAssignableFrom(typeof(Component))
-                   || (!t.IsSealed && t.IsAssignableFrom(typeof(List<object>)));
-        }
-    }
+    private static ComponentCopier CopierOf(Type t) => copiers.GetOrAdd(t, static type => new ComponentCopier(type));
 
     /// <summary>
     /// <see cref="CopyValue"/> for a pooled copy: an array or list is refilled in the one the copy made for this
     /// field the first time (kept in owned), so a reused copy allocates nothing for it.
     /// </summary>
-    private static object? ReuseValue(object? v, object?[] owned, int slot, Dictionary<object, object> map)
+    internal static object? ReuseValue(object? v, object?[] owned, int slot, Dictionary<object, object> map)
     {
         switch (v)
         {
@@ -250,7 +133,7 @@ internal static class ObjectCopier
         }
     }
 
-    private static object? CopyValue(object? v, Dictionary<object, object> map)
+    internal static object? CopyValue(object? v, Dictionary<object, object> map)
     {
         switch (v)
         {
@@ -288,7 +171,7 @@ internal static class ObjectCopier
     private static readonly ConcurrentDictionary<Type, bool> holdsReferences = new();
 
     /// <summary>Whether a struct type has a field that may need remapping (any reference but a string).</summary>
-    private static bool HoldsReferences(Type t) => holdsReferences.GetOrAdd(t, static type =>
+    internal static bool HoldsReferences(Type t) => holdsReferences.GetOrAdd(t, static type =>
     {
         if (!type.IsValueType || type.IsPrimitive || type.IsEnum) return false;
         foreach (var f in StructFields(type))
@@ -301,15 +184,4 @@ internal static class ObjectCopier
 
     private static FieldInfo[] StructFields(Type t) =>
         t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
-
-    /// <summary>Fields a copy carries: everything declared below the engine's Component base, bar [NotCopied].</summary>
-    private static FieldInfo[] FieldsOf(Type t) => fieldCache.GetOrAdd(t, static type =>
-    {
-        var list = new List<FieldInfo>();
-        for (var k = type; k != null && k != typeof(Component); k = k.BaseType)
-            foreach (var f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic |
-                                          BindingFlags.DeclaredOnly))
-                if (!f.IsInitOnly && f.GetCustomAttribute<NotCopiedAttribute>() == null) list.Add(f);
-        return list.ToArray();
-    });
 }

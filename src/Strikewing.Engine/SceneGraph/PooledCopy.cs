@@ -28,31 +28,52 @@ internal sealed class PooledCopy
     public List<(SceneObject from, SceneObject to)> Objects { get; } = new();
     /// <summary>Each component beside its template, with the arrays and lists the copy owns per copied field.</summary>
     public List<(Component from, Component to, object?[] owned)> Components { get; } = new();
+    /// <summary>Removed and on its way back to its pool.</summary>
+    public bool Returning { get; set; }
+    /// <summary>Found changed when its last part went: never reused, so the physics world keeps nothing for it.</summary>
+    public bool Discarded { get; set; }
+
+    /// <summary>Every part of the copy is removed: a part taken off to linger (a smoke trail left to fade) goes later.</summary>
+    public bool AllRemoved()
+    {
+        for (int i = 0; i < Objects.Count; i++) if (!Objects[i].to.IsDestroyed) return false;
+        return true;
+    }
 
     /// <summary>
-    /// Whether the copy still has the template's shape: the same objects under the same parents, the same
-    /// components, nothing added. A copy that lost a part (a smoke trail left behind to fade) is not reused.
+    /// Whether the removed copy still has the template's shape: the same objects, each under its own parent
+    /// or taken off whole (put back when the copy is reused), the same components, nothing added. A copy that
+    /// gained or lost a part is not reused.
     /// </summary>
     public bool HasTemplateShape()
     {
         for (int i = 0; i < Objects.Count; i++)
         {
             var (from, to) = Objects[i];
-            if (to.Transform.ChildCount != LiveChildren(from)) return false;
             if (to.Components.Count != LiveComponents(from)) return false;
+            var kids = to.Transform.ChildrenAsBuilt;
+            for (int k = 0; k < kids.Count; k++) if (!ReferenceEquals(kids[k].GameObject.Pooled, this)) return false;
             if (ReferenceEquals(to, Root)) continue;
-            var parent = from.Transform.Parent;
-            if (parent == null || !Map.TryGetValue(parent, out var mapped) || !ReferenceEquals(to.Transform.Parent, mapped)) return false;
+            var parent = to.Transform.Parent;
+            if (parent != null && !ReferenceEquals(parent, Map.GetValueOrDefault(from.Transform.Parent!))) return false;
         }
         return true;
     }
 
-    private static int LiveChildren(SceneObject o)
+    /// <summary>
+    /// Puts every part taken off back under its own parent, in the template's order among its siblings (a part
+    /// still in place keeps the order it was built in).
+    /// </summary>
+    public void PutPartsBack()
     {
-        int n = 0;
-        var kids = o.Transform.Children;
-        for (int i = 0; i < kids.Count; i++) if (!kids[i].GameObject.IsDestroyed) n++;
-        return n;
+        for (int i = 0; i < Objects.Count; i++)
+        {
+            var (from, to) = Objects[i];
+            if (ReferenceEquals(to, Root) || to.Transform.Parent != null) continue;
+            var templateParent = from.Transform.Parent!;
+            var parent = (Transform)Map[templateParent];
+            parent.InsertChildDirect(to.Transform, templateParent.ChildrenAsBuilt.IndexOf(from.Transform));
+        }
     }
 
     private static int LiveComponents(SceneObject o)

@@ -16,6 +16,17 @@ public sealed class Scene
     private readonly List<(SceneObject obj, int generation, double due)> removeLater = new();
     private readonly Dictionary<SceneObject, Stack<PooledCopy>> readyCopies = new();
     private readonly List<PooledCopy> returning = new();
+    // Copies of a reserve stay out of the frame loop's lists until they are handed out (Reuse puts them in).
+    private bool makingReserve;
+    private bool lookForReserves = true;
+    private readonly List<SceneObject> reservesToMake = new();
+    private const int ReserveCopiesPerFrame = 8;
+    // Frames after going live before the reserves begin: the first frames of a start wait for nothing.
+    private const int ReservesAfterFrames = 30;
+    private int framesLive;
+    /// <summary>The template of the temporary objects that play a sound at a point (AudioSource.PlayClipAtPoint).</summary>
+    internal SceneObject? OneShotAudio;
+    private readonly List<PooledCopy> copiesHit = new();   // pooled copies with a part in the tree being removed
     private readonly List<Component> removeComponents = new();
     internal readonly List<Component> FrameList = new();
     internal readonly List<Component> PhysicsList = new();
@@ -94,9 +105,7 @@ public sealed class Scene
     {
         if (!original.PoolCopies || !original.IsTemplate) return ObjectCopier.Copy(original, this, parent);
         if (readyCopies.TryGetValue(original, out var ready) && ready.Count > 0) return Reuse(ready.Pop(), parent);
-        var pooled = ObjectCopier.CopyForPool(original, this, parent);
-        pooled.Root.Pooled = pooled;
-        return pooled.Root;
+        return NewPooledCopy(original, parent).Root;
     }
 
     /// <summary>
@@ -105,6 +114,8 @@ public sealed class Scene
     /// </summary>
     private SceneObject Reuse(PooledCopy copy, SceneObject? parent)
     {
+        copy.Returning = false;
+        copy.PutPartsBack();
         var objects = copy.Objects;
         for (int i = 0; i < objects.Count; i++)
         {
@@ -132,6 +143,72 @@ public sealed class Scene
             if ((to.Overrides & EntryPoints.Gui) != 0) GuiList.Add(to);
         }
         return root;
+    }
+
+    /// <summary>Copies of the template waiting in its pool (for tests and tools).</summary>
+    internal int ReadyCopies(SceneObject template) => readyCopies.TryGetValue(template, out var ready) ? ready.Count : 0;
+
+    /// <summary>
+    /// Pooled templates whose reserve is to be made: all of them when the scene goes live, and those that
+    /// content made on demand brings (see PoolReserve). The copies are made at the ends of later frames.
+    /// </summary>
+    internal void NoteReserves() => lookForReserves = true;
+
+    // A few copies at the end of each frame from the 30th on, so the start does not wait for them: the reserves
+    // are all there within the first second or so, long before the fight they are for.
+    private void MakeSomeReserves()
+    {
+        if (lookForReserves)
+        {
+            lookForReserves = false;
+            for (int i = 0; i < templates.Count; i++)
+            {
+                var t = templates[i];
+                if (!t.PoolCopies || t.PoolReserve <= 0 || t.ReserveNoted) continue;
+                t.ReserveNoted = true;
+                reservesToMake.Add(t);
+            }
+        }
+        int budget = ReserveCopiesPerFrame;
+        makingReserve = true;
+        try
+        {
+            while (budget > 0 && reservesToMake.Count > 0)
+            {
+                var t = reservesToMake[^1];
+                if (t.ReserveMade >= t.PoolReserve) { reservesToMake.RemoveAt(reservesToMake.Count - 1); continue; }
+                if (!readyCopies.TryGetValue(t, out var ready)) readyCopies[t] = ready = new Stack<PooledCopy>(t.PoolReserve);
+                ready.Push(PutAway(NewPooledCopy(t, null)));
+                t.ReserveMade++;
+                budget--;
+            }
+        }
+        finally { makingReserve = false; }
+    }
+
+    private PooledCopy NewPooledCopy(SceneObject template, SceneObject? parent)
+    {
+        var pooled = ObjectCopier.CopyForPool(template, this, parent);
+        for (int i = 0; i < pooled.Objects.Count; i++) pooled.Objects[i].to.Pooled = pooled;
+        return pooled;
+    }
+
+    // A copy of the reserve is made as any copy is and put away at once, as if removed before it ever woke. Its
+    // solver body is made in its first life, when a new copy's would be: a body made ahead of the scene's own
+    // comes before them in the solver's order, and the bot's campaign came out differently.
+    private PooledCopy PutAway(PooledCopy copy)
+    {
+        // Its first handing out resets it as any reuse does: the copier's one-off work for that falls here, not
+        // in the fight. Resetting a copy just made changes nothing in it.
+        if (copy.Template.ReserveMade == 0) ObjectCopier.ResetFields(copy);
+        var comps = copy.Components;
+        for (int i = 0; i < comps.Count; i++) comps[i].to.MakeBuffers();
+        // A reserve may be made while a removal is under way (a first bang in a disable hook): leave its list be.
+        int hit = copiesHit.Count;
+        MarkRemoved(copy.Root);
+        copiesHit.RemoveRange(hit, copiesHit.Count - hit);
+        roots.Remove(copy.Root);
+        return copy;
     }
 
     internal SceneObject NewObjectForCopy(string name, SceneObject? parent)
@@ -194,6 +271,8 @@ public sealed class Scene
         }
         if (listsNeedCompaction) CompactLists();
         if (returning.Count > 0) ReturnToPools();
+        if (framesLive < ReservesAfterFrames) framesLive++;
+        else if (lookForReserves || reservesToMake.Count > 0) MakeSomeReserves();
     }
 
     // Once every removal of the frame is done and the lists are compact: the world lets go of the copies'
@@ -218,12 +297,33 @@ public sealed class Scene
         MarkRemoved(o);
         if (o.Transform.Parent == null) roots.Remove(o);
         o.Transform.DetachForRemoval();
-        if (o.Pooled != null && !unloading && o.Pooled.HasTemplateShape()) returning.Add(o.Pooled);
+        // A copy goes back to its pool with its last part: a part taken off to linger goes after the rest.
+        for (int i = 0; i < copiesHit.Count; i++)
+        {
+            var copy = copiesHit[i];
+            if (unloading || copy.Returning || copy.Discarded || !copy.AllRemoved()) continue;
+            if (copy.HasTemplateShape())
+            {
+                copy.Returning = true;
+                returning.Add(copy);
+            }
+            else Discard(copy);
+        }
+        copiesHit.Clear();
+    }
+
+    private void Discard(PooledCopy copy)
+    {
+        copy.Discarded = true;
+        var comps = copy.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i].to is Rigidbody rb) Physics.ForgetParked(rb);
     }
 
     private void MarkRemoved(SceneObject o)
     {
         o.IsDestroyed = true;
+        if (o.Pooled != null && !copiesHit.Contains(o.Pooled)) copiesHit.Add(o.Pooled);
         o.RefreshActive();
         var comps = o.Components;
         for (int i = 0; i < comps.Count; i++) comps[i].Destroyed = true;
@@ -432,7 +532,7 @@ public sealed class Scene
     internal void OnComponentAdded(Component c)
     {
         c.Overrides = EntryPointCache.Of(c.GetType());
-        if (c.GameObject.IsTemplate) return;
+        if (c.GameObject.IsTemplate || makingReserve) return;
         if ((c.Overrides & EntryPoints.Frame) != 0) FrameList.Add(c);
         if ((c.Overrides & EntryPoints.PhysicsStep) != 0) PhysicsList.Add(c);
         if ((c.Overrides & EntryPoints.Gui) != 0) GuiList.Add(c);

@@ -33,7 +33,15 @@ public sealed class SceneObject
     /// the next copy instead of being made again. A copy that lost or gained a part is not kept.
     /// </summary>
     public bool PoolCopies { get; set; }
-    /// <summary>On a copy of a pooled template: what it was made from, for its reuse.</summary>
+    /// <summary>
+    /// On a pooled template: copies made ready in its pool in the first second after the scene goes live (or
+    /// after the template arrives with content made on demand), so that a fight's first seconds make none;
+    /// more are made as a fight needs them. 0 for none.
+    /// </summary>
+    public int PoolReserve { get; set; }
+    internal bool ReserveNoted;
+    internal int ReserveMade;
+    /// <summary>On every object of a copy of a pooled template: the copy it belongs to, for its reuse.</summary>
     internal PooledCopy? Pooled;
     /// <summary>Counts the lives of a pooled copy: a delayed removal asked for in one life never ends the next.</summary>
     internal int Generation;
@@ -67,7 +75,8 @@ public sealed class SceneObject
     /// scene holds only the object itself, so a scene with many switched-off parts of which one is used
     /// starts without building the others. The content made is checked for its required references as a
     /// scene is when it loads. Its components take their turn in each frame after those already in the
-    /// scene when it is made, as copies do: defer the parts a scene builds last.
+    /// scene when it is made, as copies do: defer the parts a scene builds last. A template's content may
+    /// include components of the template itself: a copy makes the content before it copies anything.
     /// </summary>
     public SceneObject FillWhenNeeded(Action<SceneObject> makeChildren)
     {
@@ -87,6 +96,8 @@ public sealed class SceneObject
         fill = null;
         make(this);
         SceneWiring.ThrowIfUnwired(this);
+        // Content made now may bring templates of its own (an enemy wave's missiles).
+        Scene.NoteReserves();
     }
 
     public void SetActive(bool value)

@@ -175,6 +175,12 @@ public sealed class Transform
         children.Add(child);
     }
 
+    internal void InsertChildDirect(Transform child, int index)
+    {
+        child.Parent = this;
+        children.Insert(Math.Clamp(index, 0, children.Count), child);
+    }
+
     internal void CopyLocalPose(Transform from)
     {
         localPosition = from.localPosition;

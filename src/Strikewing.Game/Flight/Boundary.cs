@@ -39,6 +39,8 @@ public class Boundary : Component
     [NotCopied] private ViewCover? cover;
     [NotCopied] private string countdownText = "";
     [NotCopied] private int countdownShown = -1;
+    // Each second's text written once: a jet that keeps straying would otherwise write them again each time.
+    [NotCopied] private readonly Dictionary<int, string> countdownTexts = new();
 
     private bool IsPlayer => GameObject.Tag == Tags.Player;
 
@@ -94,7 +96,9 @@ public class Boundary : Component
         if (State == BoundaryState.Warned && left != countdownShown)
         {
             countdownShown = left;
-            countdownText = "turning back in " + left;
+            if (!countdownTexts.TryGetValue(left, out var text))
+                countdownTexts[left] = text = "turning back in " + left;
+            countdownText = text;
         }
         Gui.Label(new Rect(0, h * 0.22f + 34, w, 30), State == BoundaryState.Warned ? countdownText : "auto-pilot: turning back", style);
     }

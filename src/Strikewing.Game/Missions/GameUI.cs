@@ -98,19 +98,18 @@ public class GameUI : Component
         if (Gui.Button(new Rect(w / 2 - 150, h / 2 + 100, 300, 40), "Main menu")) Scenes.Load(MainMenuScene);
     }
 
-    /// <summary>A label of a whole number between a prefix and a suffix, written again only when the number changes.</summary>
+    /// <summary>
+    /// A label of a whole number between a prefix and a suffix, each number's text written once: the count of
+    /// rounds changes with every shot, and each text again would be garbage all through a fight.
+    /// </summary>
     private sealed class CachedLabel(string prefix, string suffix)
     {
-        private int shown;
-        private string? text;
+        private readonly Dictionary<int, string> texts = new();
 
         public string For(int value)
         {
-            if (text == null || value != shown)
-            {
-                shown = value;
-                text = prefix + value.ToString(CultureInfo.InvariantCulture) + suffix;
-            }
+            if (!texts.TryGetValue(value, out var text))
+                texts[value] = text = prefix + value.ToString(CultureInfo.InvariantCulture) + suffix;
             return text;
         }
     }

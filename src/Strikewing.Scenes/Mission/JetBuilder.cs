@@ -18,7 +18,11 @@ public static class JetBuilder
     public const string PlayerTag = Tags.Player;
     public const string EnemyTag = Tags.Enemy;
 
-    /// <summary>The nine player jet templates, all named "Fighter" so the copy is "Fighter(Clone)".</summary>
+    /// <summary>
+    /// The nine player jet templates, all named "Fighter" so the copy is "Fighter(Clone)". A mission flies one
+    /// of them: each is fitted out (body, flight model, weapons) when it is first copied, so the start does not
+    /// build the eight it does not fly.
+    /// </summary>
     public static SceneObject?[] PlayerTemplates(Scene scene)
     {
         var jets = new SceneObject?[JetBodies.Count];
@@ -26,16 +30,22 @@ public static class JetBuilder
         {
             var jet = scene.CreateTemplate(ObjectNames.Fighter);
             jet.Tag = PlayerTag;
-            JetBodies.Dress(jet, JetBodies.PlayerMesh(n));
-            jet.Add<AIenem>();
-            FlightFitting.FitPlayerJet(scene, jet, n);
-            WeaponFitting.FitPlayerJet(scene, jet, n);
-            jet.Add<Plane_Player>();
-            PilotFitting.AddCrashDamage(jet);
-            KeepOverTheArea(jet);
+            int number = n;
+            jet.FillWhenNeeded(j => FitPlayerJet(scene, j, number));
             jets[n] = jet;
         }
         return jets;
+    }
+
+    private static void FitPlayerJet(Scene scene, SceneObject jet, int n)
+    {
+        JetBodies.Dress(jet, JetBodies.PlayerMesh(n));
+        jet.Add<AIenem>();
+        FlightFitting.FitPlayerJet(scene, jet, n);
+        WeaponFitting.FitPlayerJet(scene, jet, n);
+        jet.Add<Plane_Player>();
+        PilotFitting.AddCrashDamage(jet);
+        KeepOverTheArea(jet);
     }
 
     /// <summary>The enemy's airframe grows more modern through the campaign.</summary>

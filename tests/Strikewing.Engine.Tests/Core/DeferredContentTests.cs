@@ -90,4 +90,28 @@ public class DeferredContentTests
         Assert.Contains("object \"part/Camera\", component Follower, field Target: a required reference is not set", e.Message);
         Assert.Equal(0, host.Platform.Faults.TotalFaults);
     }
+
+    [Fact]
+    public void A_template_whose_own_components_are_made_on_demand_is_copied_whole()
+    {
+        var log = new EventLog();
+        SceneObject? template = null;
+        var host = TestGame.With(s =>
+        {
+            template = s.CreateTemplate("Jet");
+            template.FillWhenNeeded(t =>
+            {
+                t.Add<Recorder>(r => { r.Log = log; r.Label = "jet"; });
+                t.Child("Wing").Add<Recorder>(r => { r.Log = log; r.Label = "wing"; });
+            });
+        });
+        Assert.Empty(template!.Components);
+        var copy = host.Scene!.Instantiate(template);
+        Assert.Equal("jet", copy.GetComponent<Recorder>()!.Label);
+        Assert.Equal("wing", copy.Transform.Find("Wing")!.GameObject.GetComponent<Recorder>()!.Label);
+        host.Run(1);
+        // The copy wakes once; the template, though it now has content, is never called.
+        Assert.Single(log, e => e == "jet.wake");
+        Assert.Single(log, e => e == "wing.wake");
+    }
 }

@@ -32,17 +32,19 @@ internal static class WeaponTemplates
 
     /// <summary>
     /// A template of short-lived copies that the engine keeps and reuses (rounds, sparks, flashes, casings,
-    /// blasts, wrecks, debris): firing and dying then make no garbage. Nothing keeps a reference to such a copy
-    /// once it is gone. A missile is not one: its smoke trail stays behind it to fade.
+    /// blasts, wrecks, debris, missiles): firing and dying then make no garbage. Nothing keeps a reference to
+    /// such a copy once it is gone. A missile's smoke trail stays behind to fade when it blows up; the missile
+    /// goes back to its pool with the trail.
     /// </summary>
-    private static SceneObject Pooled(Scene scene, string name, Action<SceneObject> build) => Get(scene, name, t =>
+    private static SceneObject Pooled(Scene scene, string name, int reserve, Action<SceneObject> build) => Get(scene, name, t =>
     {
         t.PoolCopies = true;
+        t.PoolReserve = reserve;
         build(t);
     });
 
     /// <summary>A cannon round: a long bright tracer flying straight at 1200 u/s for 2 s.</summary>
-    public static SceneObject Bullet(Scene scene) => Pooled(scene, "Bullet", t =>
+    public static SceneObject Bullet(Scene scene) => Pooled(scene, "Bullet", reserve: 64, t =>
     {
         t.Tag = BulletTag;
         t.Add<MeshRenderer>(r => { r.Mesh = Meshes.Box(new Vector3(0.5f, 0.5f, 20f)); r.Material = WeaponAssets.Glow(new Color(1f, 0.95f, 0.55f), "Tracer"); });
@@ -53,11 +55,11 @@ internal static class WeaponTemplates
     });
 
     /// <summary>The player's homing missile: 440 u/s rising to 700, hard turning, 60 in a 25-unit blast.</summary>
-    public static SceneObject Missile(Scene scene) => Get(scene, "Missile", t =>
+    public static SceneObject Missile(Scene scene) => Pooled(scene, "Missile", reserve: 8, t =>
         BuildMissile(scene, t, speed: 22000f, speedMax: 35000f, damping: 6f, lifeTime: 7f, body: PlayerMissileBody));
 
     /// <summary>An enemy's missile: slower and lazier, so a turning player can shake it off.</summary>
-    public static SceneObject EnemyMissile(Scene scene) => Get(scene, "EnemyMissile", t =>
+    public static SceneObject EnemyMissile(Scene scene) => Pooled(scene, "EnemyMissile", reserve: 12, t =>
         BuildMissile(scene, t, speed: 15000f, speedMax: 19000f, damping: 2f, lifeTime: 6f, body: 2.5f));
 
     /// <summary>
@@ -103,11 +105,11 @@ internal static class WeaponTemplates
     }
 
     /// <summary>Sparks and a knock where a round strikes; the knock stays quiet when the player has switched sound off.</summary>
-    public static SceneObject BulletHit(Scene scene) => Pooled(scene, "BulletHit", t =>
+    public static SceneObject BulletHit(Scene scene) => Pooled(scene, "BulletHit", reserve: 64, t =>
     {
         t.Add<ParticleSystem>(p =>
         {
-            p.Burst = 14; p.EmissionRate = 0f; p.Looping = false; p.Duration = 0.2f; p.Lifetime = 0.35f;
+            p.Burst = 14; p.MaxParticles = 14; p.EmissionRate = 0f; p.Looping = false; p.Duration = 0.2f; p.Lifetime = 0.35f;
             p.StartSpeed = 25f; p.SpreadAngle = 80f; p.StartSize = 0.6f; p.EndSize = 0.1f;
             p.StartColor = new Color(1f, 0.9f, 0.5f); p.EndColor = new Color(1f, 0.4f, 0.1f, 0f);
         });
@@ -116,7 +118,7 @@ internal static class WeaponTemplates
     });
 
     /// <summary>A missile's blast: fireball, bang, push on nearby bodies and a spray of debris.</summary>
-    public static SceneObject MissileExplosion(Scene scene) => Pooled(scene, "MissileExplosion", t =>
+    public static SceneObject MissileExplosion(Scene scene) => Pooled(scene, "MissileExplosion", reserve: 10, t =>
     {
         t.Add<ParticleSystem>(Fireball(70, 14f));
         FadingLight(t, new Color(1f, 0.7f, 0.35f), intensity: 3f, range: 140f, fade: 2.5f);
@@ -125,7 +127,7 @@ internal static class WeaponTemplates
     });
 
     /// <summary>What is left of a destroyed jet: a burning, tumbling hulk that falls on with the jet's motion.</summary>
-    public static SceneObject JetWreck(Scene scene) => Pooled(scene, "JetWreck", t =>
+    public static SceneObject JetWreck(Scene scene) => Pooled(scene, "JetWreck", reserve: 4, t =>
     {
         t.Add<MeshRenderer>(r => { r.Mesh = Meshes.Box(new Vector3(2.5f, 1.2f, 8f)); r.Material = WeaponAssets.Matte(new Color(0.12f, 0.11f, 0.1f), "Charred"); });
         // Heavy, so the random spin it is given at death is a slow tumble.
@@ -139,7 +141,7 @@ internal static class WeaponTemplates
     });
 
     /// <summary>A tumbling piece of debris.</summary>
-    public static SceneObject Debris(Scene scene) => Pooled(scene, "Debris", t =>
+    public static SceneObject Debris(Scene scene) => Pooled(scene, "Debris", reserve: 64, t =>
     {
         t.Add<MeshRenderer>(r => { r.Mesh = Meshes.Box(new Vector3(0.6f, 0.2f, 0.9f)); r.Material = WeaponAssets.Matte(new Color(0.2f, 0.2f, 0.22f), "Debris"); });
         t.Add<Rigidbody>(b => { b.Mass = 1f; b.UseGravity = true; });
@@ -147,7 +149,7 @@ internal static class WeaponTemplates
     });
 
     /// <summary>The muzzle flash of a cannon: a short bright bloom that lights up the nose for a blink.</summary>
-    public static SceneObject MuzzleFlash(Scene scene) => Pooled(scene, "MuzzleFlash", t =>
+    public static SceneObject MuzzleFlash(Scene scene) => Pooled(scene, "MuzzleFlash", reserve: 8, t =>
     {
         t.Add<MeshRenderer>(r => { r.Mesh = Meshes.Sphere(0.5f, 8, 6); r.Material = WeaponAssets.Glow(new Color(1f, 0.85f, 0.4f), "Flash"); });
         FadingLight(t, new Color(1f, 0.8f, 0.45f), intensity: 1.5f, range: 25f, fade: 30f);
@@ -161,7 +163,7 @@ internal static class WeaponTemplates
     }
 
     /// <summary>A spent casing thrown out of the gun.</summary>
-    public static SceneObject Casing(Scene scene) => Pooled(scene, "Casing", t =>
+    public static SceneObject Casing(Scene scene) => Pooled(scene, "Casing", reserve: 48, t =>
     {
         t.Add<MeshRenderer>(r => { r.Mesh = Meshes.Cylinder(0.05f, 0.25f, 6); r.Material = WeaponAssets.Matte(new Color(0.8f, 0.65f, 0.25f), "Brass"); });
         t.Add<Rigidbody>(b => { b.Mass = 1f; b.UseGravity = true; });

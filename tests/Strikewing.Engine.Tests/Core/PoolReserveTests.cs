@@ -1,0 +1,100 @@
+using System.Numerics;
+using Strikewing.Engine.Physics;
+using Strikewing.Engine.SceneGraph;
+using Strikewing.TestKit;
+
+namespace Strikewing.Engine.Tests.Core;
+
+/// <summary>A pooled template's reserve: copies made with the scene, unseen until handed out, then fresh copies in every way.</summary>
+public class PoolReserveTests
+{
+    private sealed class Round : Component
+    {
+        public int Setting = 5;
+        public readonly List<string> Calls = new();
+
+        protected internal override void OnWake() => Calls.Add("wake");
+        protected internal override void OnEnable() => Calls.Add("enable");
+        protected internal override void OnStart() => Calls.Add("start");
+        protected internal override void OnDisable() => Calls.Add("disable");
+        protected internal override void OnFrame() => Frames++;
+
+        public int Frames { get; private set; }
+    }
+
+    [Fact]
+    public void A_reserve_made_in_the_middle_of_play_is_handed_out_to_run_once_a_frame()
+    {
+        SceneObject? template = null;
+        SceneObject wave = null!;
+        var host = TestGame.With(s =>
+        {
+            wave = s.Object("Wave");
+            wave.SetActive(false);
+            // The wave's content, and the template it brings, are made when the wave first goes active.
+            wave.FillWhenNeeded(w =>
+            {
+                template = w.Scene.CreateTemplate("Round");
+                template.PoolCopies = true;
+                template.PoolReserve = 3;
+                template.Add<Round>();
+            });
+        });
+        var scene = host.Scene!;
+        host.Run(60);
+        wave.SetActive(true);
+        host.Run(1);
+        Assert.Equal(3, scene.ReadyCopies(template!));
+        var copy = scene.Instantiate(template!);
+        host.Run(5);
+        Assert.Equal(5, copy.GetComponent<Round>()!.Frames);
+        Assert.Equal(["wake", "enable", "start"], copy.GetComponent<Round>()!.Calls);
+    }
+
+    [Fact]
+    public void Reserve_copies_wait_unseen_and_are_handed_out_as_fresh_copies()
+    {
+        SceneObject template = null!;
+        var host = TestGame.With(s =>
+        {
+            template = s.CreateTemplate("Round");
+            template.PoolCopies = true;
+            template.PoolReserve = 2;
+            template.Tag = "Bullet";
+            template.Child("Tracer", new Vector3(0, 0, 2));
+            template.Add<Round>(r => r.Setting = 7);
+            template.Add<Rigidbody>(b => { b.UseGravity = false; b.Velocity = new Vector3(0, 0, 10); });
+            template.Add<SphereCollider>();
+        });
+        var scene = host.Scene!;
+        host.Run(60);
+        Assert.Equal(2, scene.ReadyCopies(template));
+        Assert.Null(scene.FindWithTag("Bullet"));
+        Assert.DoesNotContain(scene.RootObjects, o => o.Name == "Round(Clone)");
+        Assert.Equal(0, scene.Physics.BodyCount);
+
+        var a = scene.Instantiate(template, new Vector3(5, 0, 0), Quaternion.Identity);
+        var b = scene.Instantiate(template, new Vector3(-5, 0, 0), Quaternion.Identity);
+        var c = scene.Instantiate(template, Vector3.Zero, Quaternion.Identity);   // past the reserve: made now
+        Assert.Equal(0, scene.ReadyCopies(template));
+        host.Run(6);
+        foreach (var o in new[] { a, b, c })
+        {
+            var round = o.GetComponent<Round>()!;
+            Assert.Equal("Round(Clone)", o.Name);
+            Assert.Equal(7, round.Setting);
+            Assert.Equal(["wake", "enable", "start"], round.Calls);
+            Assert.Equal(o.Transform.Position + new Vector3(0, 0, 2), o.Transform.Find("Tracer")!.Position);
+        }
+        Assert.True(Vector3.Distance(new Vector3(5, 0, 1), a.Transform.Position) < 1e-4f);
+        Assert.Equal(3, scene.Physics.BodyCount);
+        Assert.Equal(3, CountTagged(scene, "Bullet"));
+    }
+
+    private static int CountTagged(Scene scene, string tag)
+    {
+        var found = new List<SceneObject>();
+        scene.FindAllWithTag(tag, found);
+        return found.Count;
+    }
+}
