@@ -15,6 +15,8 @@ internal sealed class ReferenceGame : Game
 {
     private const int Width = 800, Height = 480;
     private const int Jets = 20;
+    /// <summary>Frames left out of the steady rate, as the game's own stats line leaves them out.</summary>
+    private const int WarmUpFrames = 120;
     private static readonly Vector3 FogColour = new(0.78f, 0.70f, 0.60f);
 
     private readonly GraphicsDeviceManager graphics;
@@ -22,6 +24,8 @@ internal sealed class ReferenceGame : Game
     private readonly string? screenshot;
     private readonly Stopwatch wall = new();
     private int frames;
+    private TimeSpan atWarmUp;
+    private TimeSpan processorAtWarmUp;
     private BasicEffect effect = null!;
     private SpriteBatch batch = null!;
     private RenderTarget2D frame = null!;
@@ -50,8 +54,14 @@ internal sealed class ReferenceGame : Game
     public string Summary()
     {
         double s = wall.Elapsed.TotalSeconds;
+        double since = (wall.Elapsed - atWarmUp).TotalSeconds;
+        double processor = (Process.GetCurrentProcess().TotalProcessorTime - processorAtWarmUp).TotalMilliseconds;
+        string steady = frames > WarmUpFrames
+            ? string.Create(CultureInfo.InvariantCulture,
+                $" ({(frames - WarmUpFrames) / Math.Max(since, 1e-9):0.0} fps after warm-up, {processor / (frames - WarmUpFrames):0.00} ms of processor per frame)")
+            : "";
         return string.Create(CultureInfo.InvariantCulture,
-            $"reference: {frames} frames in {s:0.00} s = {frames / Math.Max(s, 1e-9):0.0} fps");
+            $"reference: {frames} frames in {s:0.00} s = {frames / Math.Max(s, 1e-9):0.0} fps{steady}");
     }
 
     protected override void LoadContent()
@@ -70,6 +80,11 @@ internal sealed class ReferenceGame : Game
     {
         time += (float)gameTime.ElapsedGameTime.TotalSeconds;
         frames++;
+        if (frames == WarmUpFrames)
+        {
+            atWarmUp = wall.Elapsed;
+            processorAtWarmUp = Process.GetCurrentProcess().TotalProcessorTime;
+        }
         if (wall.Elapsed.TotalSeconds >= seconds)
         {
             if (screenshot != null) SaveFrame(screenshot);

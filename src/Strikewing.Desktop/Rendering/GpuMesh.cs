@@ -9,10 +9,17 @@ internal sealed class GpuMesh : IDisposable
     public IndexBuffer? Indices;
     public int Version = -1;
     public int Triangles;
+    /// <summary>The pieces opaque drawing culls one by one (large meshes only), made on first opaque draw.</summary>
+    public MeshChunks? Chunks;
+    public IndexBuffer? ChunkIndices;
+    public bool ChunksMade;
+    /// <summary>The vertices as uploaded, kept for small meshes that are batched on the CPU; made when first asked.</summary>
+    public GpuVertex[]? Local;
 
     public void Dispose()
     {
         Vertices?.Dispose();
         Indices?.Dispose();
+        ChunkIndices?.Dispose();
     }
 }

@@ -42,6 +42,9 @@ internal sealed class LightRig
 
     public bool HasAnyLight => directional.Count + points.Count > 0;
 
+    /// <summary>Whether any point light is on: without one, every object gets the same lights.</summary>
+    public bool HasPointLights => points.Count > 0;
+
     /// <summary>The way the brightest sun shines, or null without one.</summary>
     public NumVector3? SunDirection => directional.Count > 0 ? directional[0].Transform.Forward : null;
 

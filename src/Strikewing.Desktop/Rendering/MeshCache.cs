@@ -26,13 +26,31 @@ internal sealed class MeshCache : IDisposable
         if (e.Version == -1) all.Add(e);
         e.Vertices?.Dispose();
         e.Indices?.Dispose();
+        e.ChunkIndices?.Dispose();
         e.Vertices = null;
         e.Indices = null;
+        e.ChunkIndices = null;
+        e.Chunks = null;
+        e.ChunksMade = false;
+        e.Local = null;
         e.Triangles = mesh.TriangleCount;
         e.Version = mesh.Version;
         Uploads++;
         if (mesh.Vertices.Length == 0 || mesh.Indices.Length == 0) return e;
 
+        var vertices = Convert(mesh);
+        e.Vertices = new VertexBuffer(device, GpuVertex.Declaration, vertices.Length, BufferUsage.WriteOnly);
+        e.Vertices.SetData(vertices);
+
+        e.Indices = Upload(mesh.Indices, vertices.Length);
+        return e;
+    }
+
+    /// <summary>The mesh's vertices as they were uploaded (for a batch placed on the CPU).</summary>
+    public static GpuVertex[] Local(Mesh mesh, GpuMesh gpu) => gpu.Local ??= Convert(mesh);
+
+    private static GpuVertex[] Convert(Mesh mesh)
+    {
         var vertices = new GpuVertex[mesh.Vertices.Length];
         var colors = mesh.Colors;
         var uvs = mesh.UVs;
@@ -45,22 +63,35 @@ internal sealed class MeshCache : IDisposable
             vertices[i].Color = colors == null ? XnaColor.White : Colors.Premultiplied(colors[i]);
             vertices[i].TexCoord = uvs == null ? default : new(uvs[i].X, uvs[i].Y);
         }
-        e.Vertices = new VertexBuffer(device, GpuVertex.Declaration, vertices.Length, BufferUsage.WriteOnly);
-        e.Vertices.SetData(vertices);
+        return vertices;
+    }
 
-        if (vertices.Length <= ushort.MaxValue)
+    /// <summary>The mesh's pieces for opaque drawing, or null for a mesh drawn whole (see <see cref="MeshChunks"/>).</summary>
+    public MeshChunks? Chunks(Mesh mesh, GpuMesh gpu)
+    {
+        if (gpu.ChunksMade) return gpu.Chunks;
+        gpu.ChunksMade = true;
+        gpu.Chunks = MeshChunks.Cut(mesh);
+        if (gpu.Chunks != null) gpu.ChunkIndices = Upload(gpu.Chunks.Indices, mesh.Vertices.Length);
+        return gpu.Chunks;
+    }
+
+    private IndexBuffer Upload(int[] indices, int vertexCount)
+    {
+        IndexBuffer buffer;
+        if (vertexCount <= ushort.MaxValue)
         {
-            var small = new ushort[mesh.Indices.Length];
-            for (int i = 0; i < small.Length; i++) small[i] = (ushort)mesh.Indices[i];
-            e.Indices = new IndexBuffer(device, IndexElementSize.SixteenBits, small.Length, BufferUsage.WriteOnly);
-            e.Indices.SetData(small);
+            var small = new ushort[indices.Length];
+            for (int i = 0; i < small.Length; i++) small[i] = (ushort)indices[i];
+            buffer = new IndexBuffer(device, IndexElementSize.SixteenBits, small.Length, BufferUsage.WriteOnly);
+            buffer.SetData(small);
         }
         else
         {
-            e.Indices = new IndexBuffer(device, IndexElementSize.ThirtyTwoBits, mesh.Indices.Length, BufferUsage.WriteOnly);
-            e.Indices.SetData(mesh.Indices);
+            buffer = new IndexBuffer(device, IndexElementSize.ThirtyTwoBits, indices.Length, BufferUsage.WriteOnly);
+            buffer.SetData(indices);
         }
-        return e;
+        return buffer;
     }
 
     public void Dispose()

@@ -11,7 +11,8 @@ namespace Strikewing.Desktop.Rendering;
 /// <summary>
 /// Every live particle as a square facing the camera, coloured by the particle (times its material's colour)
 /// and textured by the material's picture or a soft round spot. Blended over the scene without writing depth.
-/// Buffers grow to the largest count seen and are reused.
+/// Buffers grow to the largest count seen and are reused; systems
+/// in a row that share a picture are drawn together.
 /// </summary>
 internal sealed class ParticleRenderer
 {
@@ -47,6 +48,10 @@ internal sealed class ParticleRenderer
         device.RasterizerState = RasterizerState.CullNone;
         device.BlendState = BlendState.AlphaBlend;
         device.SamplerStates[0] = SamplerState.LinearClamp;
+        // Systems that follow each other under the same picture go out in one draw; the order, and so the
+        // blend, is the same as one draw per system.
+        Texture2D? pending = null;
+        int quads = 0;
         foreach (var ps in systems)
         {
             if (!ps.IsActiveAndEnabled) continue;
@@ -54,8 +59,16 @@ internal sealed class ParticleRenderer
             // The quality's particle budget: the oldest share of each system is drawn, the rest skipped.
             var live = all[..(int)MathF.Ceiling(all.Length * Budget)];
             if (live.Length == 0) continue;
-            if (vertices.Length < live.Length * 4) vertices = new VertexPositionColorTexture[live.Length * 8];
-            if (indices.Length < live.Length * 6) GrowIndices(live.Length * 2);
+            var picture = textures.Get(ps.Material?.Texture ?? spot);
+            if (pending != null && picture != pending)
+            {
+                Flush(device, effect, pending, quads);
+                quads = 0;
+            }
+            pending = picture;
+            int needed = (quads + live.Length) * 4;
+            if (vertices.Length < needed) Array.Resize(ref vertices, needed * 2);
+            if (indices.Length < (quads + live.Length) * 6) GrowIndices((quads + live.Length) * 2);
             var tint = ps.Material?.Color ?? Color.White;
             for (int i = 0; i < live.Length; i++)
             {
@@ -64,16 +77,22 @@ internal sealed class ParticleRenderer
                 var r = right * h;
                 var u = up * h;
                 var colour = Colors.Premultiplied(Colors.Multiply(p.Color, tint));
-                int v = i * 4;
+                int v = (quads + i) * 4;
                 Set(ref vertices[v], p.Position - r - u, colour, 0, 1);
                 Set(ref vertices[v + 1], p.Position - r + u, colour, 0, 0);
                 Set(ref vertices[v + 2], p.Position + r + u, colour, 1, 0);
                 Set(ref vertices[v + 3], p.Position + r - u, colour, 1, 1);
             }
-            effect.Texture = textures.Get(ps.Material?.Texture ?? spot);
-            effect.CurrentTechnique.Passes[0].Apply();
-            device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, vertices, 0, live.Length * 4, indices, 0, live.Length * 2);
+            quads += live.Length;
         }
+        if (pending != null) Flush(device, effect, pending, quads);
+    }
+
+    private void Flush(GraphicsDevice device, BasicEffect effect, Texture2D picture, int quads)
+    {
+        effect.Texture = picture;
+        effect.CurrentTechnique.Passes[0].Apply();
+        device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, vertices, 0, quads * 4, indices, 0, quads * 2);
     }
 
     private static void Set(ref VertexPositionColorTexture v, NumVector3 p, Microsoft.Xna.Framework.Color c, float u, float t)

@@ -3,6 +3,7 @@ using Microsoft.Xna.Framework.Graphics;
 using Strikewing.Engine.Physics;
 using Strikewing.Engine.Rendering;
 using Strikewing.Engine.SceneGraph;
+using Matrix4x4 = System.Numerics.Matrix4x4;
 using NumVector3 = System.Numerics.Vector3;
 using XnaVector3 = Microsoft.Xna.Framework.Vector3;
 
@@ -71,7 +72,8 @@ internal sealed partial class SceneRenderer
                 float turn = MathF.Tau * k / passes;
                 light += new XnaVector3(MathF.Cos(turn), 0f, MathF.Sin(turn)) * SoftSpread;
             }
-            foreach (var (mr, ground) in casters) DrawShadow(mr, light, ground);
+            foreach (var (mr, ground) in casters)
+                if (ShadowInView(mr, light, ground)) DrawShadow(mr, light, ground);
         }
     }
 
@@ -93,6 +95,23 @@ internal sealed partial class SceneRenderer
             if (!scene.Physics.Raycast(centre, -NumVector3.UnitY, out var hit, LongestDrop, GroundOnly)) continue;
             casters.Add((mr, hit.Point.Y));
         }
+    }
+
+    /// <summary>
+    /// Whether the flattened mesh can show: its corners land within the caster's sphere, moved down the light's
+    /// line to the ground and widened by how far a corner can slide along the ground as it drops.
+    /// </summary>
+    private bool ShadowInView(MeshRenderer mr, XnaVector3 towardsLight, float ground)
+    {
+        if (towardsLight.Y <= 1e-3f) return true;   // a sun at the horizon: no bound worth having
+        var world = ViewSetup.World(mr.Transform);
+        var mesh = mr.Mesh!;
+        var centre = NumVector3.Transform(mesh.BoundsCenter, world);
+        float radius = mesh.BoundsSize.Length() * 0.5f * ViewCulling.MaxScale(world);
+        var light = new NumVector3(towardsLight.X, towardsLight.Y, towardsLight.Z);
+        float drop = (centre.Y - (ground + 0.3f)) / light.Y;
+        var onGround = centre - light * drop;
+        return culling.CanSee(onGround, radius * (1f + light.Length() / light.Y), Matrix4x4.Identity);
     }
 
     private void DrawShadow(MeshRenderer mr, XnaVector3 towardsLight, float ground)

@@ -33,6 +33,10 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly List<MeshRenderer> renderers = new();
     private readonly List<(MeshRenderer renderer, float distance)> transparent = new();
     private readonly ViewCulling culling = new();
+    private readonly SmallMeshBatch batch = new();
+    /// <summary>The small opaque meshes of this camera by material (rounds, jet parts), each drawn as one; reused frame to frame.</summary>
+    private readonly List<(Material material, bool colours, SmallMeshBatch batch)> smallGroups = new();
+    private int smallGroupsUsed;
     private readonly List<RenderSettings> settingsFound = new();
     private static readonly Comparison<(MeshRenderer renderer, float distance)> FarFirst = (a, b) => b.distance.CompareTo(a.distance);
     private RenderSettings? settings;
@@ -116,6 +120,7 @@ internal sealed partial class SceneRenderer : IDisposable
         device.SamplerStates[0] = quality.Sampler;
 
         transparent.Clear();
+        smallGroupsUsed = 0;
         foreach (var mr in renderers)
         {
             if (!mr.ShouldDraw) continue;
@@ -128,8 +133,11 @@ internal sealed partial class SceneRenderer : IDisposable
                 transparent.Add((mr, NumVector3.DistanceSquared(mr.Transform.Position, eye)));
                 continue;
             }
-            DrawMesh(mr, material, world);
+            // Lit meshes all get the same lights while no point light is on.
+            if ((material.Unlit || !lights.HasPointLights) && SmallMeshBatch.Fits(mr.Mesh!, material)) AddSmall(mr, material, world);
+            else DrawMesh(mr, material, world, opaque: true);
         }
+        DrawSmallGroups();
 
         DrawShadows(scene, eye);
         particles.Draw(device, effect, camera);
@@ -142,8 +150,81 @@ internal sealed partial class SceneRenderer : IDisposable
             device.BlendState = BlendState.AlphaBlend;
             device.RasterizerState = RasterizerState.CullCounterClockwise;
             device.SamplerStates[0] = quality.Sampler;
-            foreach (var (mr, _) in transparent) DrawMesh(mr, mr.Material ?? DefaultMaterial, ViewSetup.World(mr.Transform));
+            DrawSeeThrough();
         }
+    }
+
+    /// <summary>The see-through meshes far to near; a run of ones that batch (clouds) in one draw.</summary>
+    private void DrawSeeThrough()
+    {
+        int i = 0;
+        while (i < transparent.Count)
+        {
+            var first = transparent[i].renderer;
+            var material = first.Material ?? DefaultMaterial;
+            int end = i + 1;
+            if (material.Unlit && SmallMeshBatch.Fits(first.Mesh!, material))
+                while (end < transparent.Count && JoinsBatch(transparent[end].renderer, first, material)) end++;
+            if (end - i == 1) DrawMesh(first, material, ViewSetup.World(first.Transform));
+            else DrawBatch(i, end, material);
+            i = end;
+        }
+    }
+
+    private static bool JoinsBatch(MeshRenderer next, MeshRenderer first, Material material) =>
+        ReferenceEquals(next.Material ?? DefaultMaterial, material) && SmallMeshBatch.Fits(next.Mesh!, material)
+        && material.Unlit && (next.Mesh!.Colors != null) == (first.Mesh!.Colors != null);
+
+    private void DrawBatch(int from, int to, Material material)
+    {
+        batch.Clear();
+        for (int i = from; i < to; i++)
+        {
+            var mr = transparent[i].renderer;
+            AddTo(batch, mr.Mesh!, ViewSetup.World(mr.Transform));
+        }
+        DrawBatch(batch, material, transparent[from].renderer.Mesh!.Colors != null);
+    }
+
+    /// <summary>A small opaque mesh into its material's group: the depth test, not the order, decides what shows.</summary>
+    private void AddSmall(MeshRenderer mr, Material material, in Matrix4x4 world)
+    {
+        bool colours = mr.Mesh!.Colors != null;
+        int g = 0;
+        while (g < smallGroupsUsed && !(ReferenceEquals(smallGroups[g].material, material) && smallGroups[g].colours == colours)) g++;
+        if (g == smallGroupsUsed)
+        {
+            if (g == smallGroups.Count) smallGroups.Add((material, colours, new SmallMeshBatch()));
+            else smallGroups[g] = (material, colours, smallGroups[g].batch);
+            smallGroups[g].batch.Clear();
+            smallGroupsUsed++;
+        }
+        AddTo(smallGroups[g].batch, mr.Mesh, world);
+    }
+
+    private void DrawSmallGroups()
+    {
+        for (int g = 0; g < smallGroupsUsed; g++) DrawBatch(smallGroups[g].batch, smallGroups[g].material, smallGroups[g].colours);
+        // Let go of the materials until the next frame names them again.
+        for (int g = smallGroupsUsed; g < smallGroups.Count && smallGroups[g].material != null; g++) smallGroups[g] = (null!, false, smallGroups[g].batch);
+    }
+
+    private void AddTo(SmallMeshBatch into, Mesh mesh, in Matrix4x4 world)
+    {
+        var gpu = meshes.Get(mesh);
+        if (gpu.Vertices == null || gpu.Triangles == 0) return;
+        into.Add(MeshCache.Local(mesh, gpu), mesh.Indices, world);
+        MeshesDrawn++;
+    }
+
+    private void DrawBatch(SmallMeshBatch gathered, Material material, bool colours)
+    {
+        if (gathered.TriangleCount == 0) return;
+        // Where the lights are chosen from does not matter: with no point light every mesh gets the suns.
+        SetMaterial(material, colours, textured: false, default, 0f);
+        effect.World = Microsoft.Xna.Framework.Matrix.Identity;
+        effect.CurrentTechnique.Passes[0].Apply();
+        gathered.Draw(device);
     }
 
     private void SetFog()
@@ -158,19 +239,37 @@ internal sealed partial class SceneRenderer : IDisposable
         effect.FogEnd = end;
     }
 
-    private void DrawMesh(MeshRenderer mr, Material material, in Matrix4x4 world)
+    /// <param name="opaque">Drawn in the opaque pass, where a large mesh is drawn only in its pieces in view.</param>
+    private void DrawMesh(MeshRenderer mr, Material material, in Matrix4x4 world, bool opaque = false)
     {
         var mesh = mr.Mesh!;
         var gpu = meshes.Get(mesh);
         if (gpu.Vertices == null || gpu.Triangles == 0) return;
         culling.CanSee(mesh, world, out var centre, out float radius);
-
         effect.World = ViewSetup.ToXna(world);
+        SetMaterial(material, mesh.Colors != null, material.Texture?.Pixels != null && mesh.UVs != null, centre, radius);
+
+        device.SetVertexBuffer(gpu.Vertices);
+        effect.CurrentTechnique.Passes[0].Apply();
+        MeshesDrawn++;
+        if (opaque && meshes.Chunks(mesh, gpu) is { } chunks)
+        {
+            DrawPiecesInView(chunks, gpu, world);
+            return;
+        }
+        device.Indices = gpu.Indices;
+        device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, gpu.Triangles);
+    }
+
+    /// <summary>The effect's colours, texture and lights for a material on a mesh (lights chosen by its bounding sphere).</summary>
+    /// <param name="colours">The mesh has vertex colours.</param>
+    /// <param name="textured">The material has a picture and the mesh texture coordinates.</param>
+    private void SetMaterial(Material material, bool colours, bool textured, NumVector3 centre, float radius)
+    {
         effect.DiffuseColor = Colors.Rgb(material.Color);
         effect.Alpha = Math.Clamp(material.Color.A, 0f, 1f);
         effect.EmissiveColor = Colors.Rgb(material.Emissive);
-        effect.VertexColorEnabled = material.VertexColors && mesh.Colors != null;
-        bool textured = material.Texture?.Pixels != null && mesh.UVs != null;
+        effect.VertexColorEnabled = material.VertexColors && colours;
         effect.TextureEnabled = textured;
         if (textured) effect.Texture = textures.Get(material.Texture);
         effect.LightingEnabled = !material.Unlit;
@@ -180,12 +279,22 @@ internal sealed partial class SceneRenderer : IDisposable
             // Vertex-coloured ground stays matte; painted objects get a little shine.
             effect.SpecularColor = effect.VertexColorEnabled ? XnaVector3.Zero : new XnaVector3(0.35f);
         }
+    }
 
-        device.SetVertexBuffer(gpu.Vertices);
-        device.Indices = gpu.Indices;
-        effect.CurrentTechnique.Passes[0].Apply();
-        device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, gpu.Triangles);
-        MeshesDrawn++;
+    /// <summary>The pieces of a large mesh that meet the view, each run of neighbouring ones in one draw.</summary>
+    private void DrawPiecesInView(MeshChunks chunks, GpuMesh gpu, in Matrix4x4 world)
+    {
+        device.Indices = gpu.ChunkIndices;
+        int runStart = -1;
+        for (int i = 0; i <= chunks.Count; i++)
+        {
+            bool seen = i < chunks.Count && culling.CanSee(chunks.Centres[i], chunks.Radii[i], world);
+            if (seen && runStart < 0) runStart = i;
+            if (seen || runStart < 0) continue;
+            int first = chunks.FirstTriangle[runStart];
+            device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, first * 3, chunks.FirstTriangle[i] - first);
+            runStart = -1;
+        }
     }
 
     public void Dispose()

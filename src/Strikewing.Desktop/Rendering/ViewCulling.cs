@@ -22,8 +22,15 @@ internal sealed class ViewCulling
     {
         centre = NumVector3.Transform(mesh.BoundsCenter, world);
         radius = mesh.BoundsSize.Length() * 0.5f * MaxScale(world);
-        return frustum.Contains(new BoundingSphere(new XnaVector3(centre.X, centre.Y, centre.Z), radius)) != ContainmentType.Disjoint;
+        return Meets(centre, radius);
     }
+
+    /// <summary>Whether a sphere given in an object's own space, placed by its world matrix, can show.</summary>
+    public bool CanSee(NumVector3 localCentre, float localRadius, in Matrix4x4 world) =>
+        Meets(NumVector3.Transform(localCentre, world), localRadius * MaxScale(world));
+
+    private bool Meets(NumVector3 centre, float radius) =>
+        frustum.Contains(new BoundingSphere(new XnaVector3(centre.X, centre.Y, centre.Z), radius)) != ContainmentType.Disjoint;
 
     public static float MaxScale(in Matrix4x4 m)
     {
