@@ -11,8 +11,16 @@ if (args.Length > 0 && args[0] == "quick")
     SteadyStateAllocations.Quick();
     return;
 }
-// `scale JETS BULLETS`: one physics step of a fight of that size (jets on circles, bullets in crossfire).
+// `scale JETS BULLETS`: whole headless frames of the mission scene with a fight of that size made of its own
+// templates (jets flown on circles by the bench, rounds in crossfire).
 if (args.Length == 3 && args[0] == "scale")
+{
+    ScaleFight.Run(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture),
+        int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture));
+    return;
+}
+// `scale-step JETS BULLETS`: one physics step of synthetic bodies of that size (jets on circles, bullets in crossfire).
+if (args.Length == 3 && args[0] == "scale-step")
 {
     Strikewing.Bench.PhysicsStepQuick.Run(128, jets: int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture),
         bullets: int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture));

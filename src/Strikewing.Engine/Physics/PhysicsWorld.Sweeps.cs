@@ -8,8 +8,9 @@ namespace Strikewing.Engine.Physics;
 
 // Small fast bodies (bullets) move farther in a step than a thin target is wide; the solver would step over
 // the target. Each step their shapes are swept along the step's motion and the first thing met is a contact.
-// Scenery stands still, so one sweep through the tree finds it; a body (a jet crossing the line of fire) moves
-// during the step too, so it is swept against the bullet pair by pair with both motions. The search for such
+// Scenery stands still, so one sweep through a tree of the scenery's own finds it (see SceneryTree); a body
+// (a jet crossing the line of fire) moves during the step too, so it is swept against the bullet pair by pair
+// with both motions. The search for such
 // bodies looks only where the bullet's path and each body's own motion in the step overlap (see SweepTargets),
 // and two swept bodies of one tag - two rounds of a stream - never meet: rounds of one kind pass through each
 // other, so a round ahead never hides the jet behind it.
@@ -18,12 +19,13 @@ public sealed partial class PhysicsWorld
     private Collider? sweepingCollider;
     private Jitter2.Collision.DynamicTree.SweepCastFilterPre sweepPre = null!;
     private readonly SweepTargets sweepTargets = new();
+    private SceneryTree? sceneryTree;
     private readonly List<JBoundingBox> sceneryBoxes = new();
 
     private void SweepFastBodies(float dt)
     {
-        var tree = world.DynamicTree;
         if (!FileSweepTargets(dt)) return;
+        var tree = sceneryTree!.Tree;
 
         for (int i = 0; i < bodies.Count; i++)
         {
@@ -50,15 +52,17 @@ public sealed partial class PhysicsWorld
                     IDynamicTreeProxy? proxy = null;
                     JVector pointB = default, normal = default;
                     float lambda = float.PositiveInfinity;
-                    // Most rounds fly far from any ground or building: the tree (full of other rounds) is not walked.
-                    bool hit = SceneryNear(path) && (shape is SphereShape sphere
+                    // Most rounds fly far from any ground or building: no tree is walked at all.
+                    bool nearScenery = SceneryNear(path);
+                    bool hit = nearScenery && (shape is SphereShape sphere
                         ? tree.SweepCastSphere(sphere.Radius, in pos, in jMotion, 1f, sweepPre, null,
                             out proxy, out _, out pointB, out normal, out lambda)
                         : tree.SweepCast(in shape, in ori, in pos, in jMotion, 1f, sweepPre, null,
                             out proxy, out _, out pointB, out normal, out lambda));
                     sweepingCollider = null;
-                    Collider? met = hit && proxy is RigidBodyShape scenery ? ColliderOf(scenery) : null;
+                    Collider? met = hit && proxy is SceneryTree.Proxy scenery ? ColliderOf(scenery.Shape) : null;
                     if (met == null) lambda = float.PositiveInfinity;
+                    if (nearScenery) met = SweepGround(c, shape, in ori, in pos, in jMotion, in path, met, ref lambda, ref pointB, ref normal);
                     var point = pointB.ToV();
                     var n = normal.ToV();
                     var relative = motion;
@@ -95,6 +99,32 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>The ground by its cells, when it meets the shape before what was met so far.</summary>
+    private Collider? SweepGround(Collider c, RigidBodyShape shape, in JQuaternion ori, in JVector pos, in JVector motion,
+                                  in JBoundingBox path, Collider? met, ref float lambda, ref JVector pointB, ref JVector normal)
+    {
+        var grounds = sceneryTree!.Grounds;
+        for (int g = 0; g < grounds.Count; g++)
+        {
+            var ground = grounds[g];
+            if (!Sweepable(c, ground.Collider)) continue;
+            bool hit;
+            JVector pb, n;
+            if (shape is SphereShape sphere)
+            {
+                var ball = SupportPrimitives.CreateSphere(sphere.Radius);
+                var identity = JQuaternion.Identity;
+                hit = ground.Sweep(in ball, in identity, in pos, in motion, in path, ref lambda, out _, out pb, out n);
+            }
+            else hit = ground.Sweep(in shape, in ori, in pos, in motion, in path, ref lambda, out _, out pb, out n);
+            if (!hit) continue;
+            met = ground.Collider;
+            pointB = pb;
+            normal = n;
+        }
+        return met;
+    }
+
     /// <summary>Two swept bodies of one tag: rounds of one stream, which pass through each other.</summary>
     private static bool SameStream(Rigidbody a, Rigidbody b) =>
         b.SweptCollision && a.GameObject.CompareTag(b.GameObject.Tag);
@@ -107,33 +137,43 @@ public sealed partial class PhysicsWorld
     {
         sweepTargets.Clear();
         sceneryBoxes.Clear();
-        bool anySwept = false;
-        for (int i = 0; i < bodies.Count; i++) anySwept |= bodies[i].SweptCollision;
-        if (!anySwept) return false;
-        // Scenery other than the ground, by the box of each shape (a terrain answers by its tiles).
+        // A sweep asks for swept bodies of other kinds only: with one kind in flight (guns alone firing),
+        // no swept body is a target at all.
+        string? sweptKind = null;
+        bool kinds = false;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            if (!bodies[i].SweptCollision) continue;
+            var tag = bodies[i].GameObject.Tag;
+            if (sweptKind == null) sweptKind = tag;
+            else if (!kinds && !ReferenceEquals(tag, sweptKind) && tag != sweptKind) kinds = true;
+        }
+        if (sweptKind == null) return false;
+        // The scenery's tree in line with the solver; scenery other than the ground also by the box of each
+        // shape (a terrain answers by its tiles).
+        var scenery = sceneryTree ??= new SceneryTree();
+        scenery.Begin();
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
             var body = c.Link.StaticBody;
-            if (body == null || c.IsTrigger || c.Link.Tiles != null) continue;
+            if (body == null || c.IsTrigger) continue;
+            scenery.Keep(body, c.Link.Tiles?.ShapesAtMost ?? body.Shapes.Count, c.Link.Tiles != null ? c as TerrainCollider : null);
+            if (c.Link.Tiles != null) continue;
             for (int s = 0; s < body.Shapes.Count; s++) sceneryBoxes.Add(BoxOf(body.Shapes[s], body));
         }
+        scenery.Finish();
         for (int i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
             var body = rb.Link.Body;
-            if (body == null) continue;
+            if (body == null || (rb.SweptCollision && !kinds)) continue;
             var motion = (rb.Velocity * dt).ToJ();
             var list = rb.Link.Colliders;
             for (int k = 0; k < list.Count; k++)
             {
                 var shapes = list[k].Link.Shapes;
-                for (int s = 0; s < shapes.Count; s++)
-                {
-                    var box = BoxOf(shapes[s], body);
-                    var swept = new JBoundingBox(JVector.Min(box.Min, box.Min + motion), JVector.Max(box.Max, box.Max + motion));
-                    sweepTargets.Add(shapes[s], list[k], rb, swept);
-                }
+                for (int s = 0; s < shapes.Count; s++) sweepTargets.Add(shapes[s], list[k], rb, motion);
             }
         }
         return true;
@@ -151,11 +191,11 @@ public sealed partial class PhysicsWorld
         a.Min.X <= b.Max.X && a.Max.X >= b.Min.X && a.Min.Y <= b.Max.Y && a.Max.Y >= b.Min.Y
         && a.Min.Z <= b.Max.Z && a.Max.Z >= b.Min.Z;
 
-    /// <summary>Scenery only: bodies are swept pair by pair with their own motion.</summary>
+    /// <summary>The scenery's tree holds scenery only: bodies are swept pair by pair with their own motion.</summary>
     private bool SweepPre(IDynamicTreeProxy proxy)
     {
-        if (proxy is not RigidBodyShape s) return false;
-        var c = ColliderOf(s);
+        if (proxy is not SceneryTree.Proxy p) return false;
+        var c = ColliderOf(p.Shape);
         var me = sweepingCollider;
         if (c == null || me == null || c.Link.Owner != null) return false;
         return Sweepable(me, c);

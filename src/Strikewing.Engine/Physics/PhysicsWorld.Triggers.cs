@@ -77,6 +77,9 @@ public sealed partial class PhysicsWorld
                 var shapes = c.Link.Shapes;
                 for (int s = 0; s < shapes.Count; s++)
                 {
+                    // A round crossing more than its own width in the step is surely one of the fast ones (its
+                    // box is its diameter, give or take rounding): its sweep has met what it met.
+                    if (shapes[s] is SphereShape ball && travelled > 2.001f * ball.Radius + 1e-3f) continue;
                     var box = BoxOf(shapes[s], body);
                     var size = box.Max - box.Min;
                     if (travelled >= MathF.Min(size.X, MathF.Min(size.Y, size.Z))) continue;

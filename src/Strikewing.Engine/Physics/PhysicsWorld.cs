@@ -142,6 +142,7 @@ public sealed partial class PhysicsWorld : IDisposable
         shapeOwners.Clear();
         ignored.Clear();
         contacts.Clear();
+        sceneryTree?.Clear();
         world.Dispose();
     }
 }

@@ -8,7 +8,9 @@ namespace Strikewing.Engine.Physics;
 /// What a swept body's step may meet among the bodies, gathered once per step: every body's shape with its
 /// box stretched along its own motion, filed in a coarse grid of cells. Swept bodies are filed by tag, apart
 /// from the rest, so a round asks only for the jets near its path and the swept bodies of other kinds, never
-/// for the rounds of its own stream (which it passes through), however many are in flight.
+/// for the rounds of its own stream (which it passes through), however many are in flight. A tag's swept
+/// bodies are filed only when a sweep of another kind first asks (a missile among the rounds): with guns alone
+/// firing, no round is filed at all.
 /// </summary>
 internal sealed class SweepTargets
 {
@@ -27,8 +29,10 @@ internal sealed class SweepTargets
     {
         public string? Tag;          // null: the bodies that are not swept
         public bool Used;
+        public bool Filed;
         public readonly Dictionary<(int, int, int), List<int>> Cells = new();
         public readonly List<int> Oversized = new();
+        public readonly List<(int index, JVector motion)> Waiting = new();   // added, not filed (nor boxed) yet
     }
 
     public void Clear()
@@ -40,16 +44,37 @@ internal sealed class SweepTargets
             foreach (var list in group.Cells.Values) { list.Clear(); spareLists.Push(list); }
             group.Cells.Clear();
             group.Oversized.Clear();
+            group.Waiting.Clear();
             group.Used = false;
+            group.Filed = false;
         }
     }
 
-    public void Add(RigidBodyShape shape, Collider collider, Rigidbody owner, in JBoundingBox swept)
+    /// <summary>A body's shape and its motion this step (its box is stretched along it when it is filed).</summary>
+    public void Add(RigidBodyShape shape, Collider collider, Rigidbody owner, in JVector motion)
     {
         int index = All.Count;
-        All.Add((shape, collider, owner, swept));
+        All.Add((shape, collider, owner, default));
         var group = GroupFor(owner.SweptCollision ? owner.GameObject.Tag : null);
-        CellRange(swept, out var lo, out var hi);
+        if (group.Tag != null) { group.Waiting.Add((index, motion)); return; }
+        Box(index, motion);
+        File(group, index);
+    }
+
+    private void Box(int index, in JVector motion)
+    {
+        var (shape, collider, owner, _) = All[index];
+        var body = shape.RigidBody;
+        var ori = body.Orientation;
+        var pos = body.Position;
+        shape.CalculateBoundingBox(in ori, in pos, out var box);
+        var swept = new JBoundingBox(JVector.Min(box.Min, box.Min + motion), JVector.Max(box.Max, box.Max + motion));
+        All[index] = (shape, collider, owner, swept);
+    }
+
+    private void File(Group group, int index)
+    {
+        CellRange(All[index].swept, out var lo, out var hi);
         long cells = (long)(hi.x - lo.x + 1) * (hi.y - lo.y + 1) * (hi.z - lo.z + 1);
         if (cells > MaxCellsPerBox) { group.Oversized.Add(index); return; }
         for (int x = lo.x; x <= hi.x; x++)
@@ -79,6 +104,17 @@ internal sealed class SweepTargets
         {
             var group = groups[g];
             if (!group.Used || (group.Tag != null && group.Tag == sweptTag)) continue;
+            if (!group.Filed && group.Waiting.Count > 0)
+            {
+                for (int i = 0; i < group.Waiting.Count; i++)
+                {
+                    var (index, motion) = group.Waiting[i];
+                    Box(index, motion);
+                    File(group, index);
+                }
+                group.Waiting.Clear();
+            }
+            group.Filed = true;
             for (int i = 0; i < group.Oversized.Count; i++) Take(group.Oversized[i]);
             if (group.Cells.Count == 0) continue;
             for (int x = lo.x; x <= hi.x; x++)

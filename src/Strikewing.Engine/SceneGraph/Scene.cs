@@ -251,14 +251,23 @@ public sealed class Scene
     internal void ProcessRemovals()
     {
         double now = Platform.Time.PreciseGameTime;
+        int kept = removeLater.Count;
         for (int i = removeLater.Count - 1; i >= 0; i--)
         {
             if (removeLater[i].due <= now)
             {
+                kept--;
                 var (o, generation, _) = removeLater[i];
-                removeLater.RemoveAt(i);
                 if (!o.IsDestroyed && !o.DestroyQueued && o.Generation == generation) { o.DestroyQueued = true; removeAtEndOfFrame.Add(o); }
             }
+        }
+        // The ones not due yet closed up in one pass, in their order (thousands wait in a fight).
+        if (kept < removeLater.Count)
+        {
+            int w = 0;
+            for (int r = 0; r < removeLater.Count; r++)
+                if (!(removeLater[r].due <= now)) removeLater[w++] = removeLater[r];
+            removeLater.RemoveRange(w, removeLater.Count - w);
         }
         // A removal may remove more (a disable hook destroying another object or component): loop until
         // settled, so whatever a hook removes also receives nothing after this frame.
@@ -295,7 +304,7 @@ public sealed class Scene
         // Disable hooks first, while the object still hangs where it was: a child's hook that reads its world
         // position (to leave an effect there) must not see its local pose.
         MarkRemoved(o);
-        if (o.Transform.Parent == null) roots.Remove(o);
+        if (o.Transform.Parent == null) RemoveSame(roots, o);
         o.Transform.DetachForRemoval();
         // A copy goes back to its pool with its last part: a part taken off to linger goes after the rest.
         for (int i = 0; i < copiesHit.Count; i++)
@@ -507,7 +516,7 @@ public sealed class Scene
     internal void Reparent(SceneObject o, Transform? oldParent, Transform? newParent)
     {
         if (o.IsTemplate) return;
-        if (oldParent == null) roots.Remove(o);
+        if (oldParent == null) RemoveSame(roots, o);
         if (newParent == null) roots.Add(o);
     }
 
@@ -519,7 +528,20 @@ public sealed class Scene
 
     private void UnindexTag(SceneObject o, string tag)
     {
-        if (byTag.TryGetValue(tag, out var list)) list.Remove(o);
+        if (byTag.TryGetValue(tag, out var list)) RemoveSame(list, o);
+    }
+
+    // In a fight rounds and sparks come and go by the dozen each frame among thousands of others: a scan by
+    // reference finds one several times faster than the list's own search through Equals, with the same
+    // result (an object is equal only to itself), and the order of the rest is kept.
+    private static void RemoveSame(List<SceneObject> list, SceneObject o)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (!ReferenceEquals(list[i], o)) continue;
+            list.RemoveAt(i);
+            return;
+        }
     }
 
     internal void OnTagChanged(SceneObject o, string oldTag)

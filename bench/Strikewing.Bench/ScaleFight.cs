@@ -1,0 +1,198 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Strikewing.Engine.Hosting;
+using Strikewing.Engine.InputLayer;
+using Strikewing.Engine.Maths;
+using Strikewing.Engine.Physics;
+using Strikewing.Engine.SceneGraph;
+using Strikewing.Game.Common;
+using Strikewing.Game.Flight;
+using Strikewing.Game.Weapons;
+using Strikewing.Scenes;
+
+namespace Strikewing.Bench;
+
+/// <summary>
+/// `scale JETS BULLETS`: whole frames of the mission scene, headless, with a fight of that size made of the
+/// scene's own templates through <see cref="Scene.Instantiate(SceneObject, Vector3, Quaternion, Transform?)"/>:
+/// JETS copies of the mission's enemy jet flown by the bench on circles over the hills, and BULLETS copies of
+/// the gun round fired from their noses in crossfire and fired again when they die (a hit, the end of their
+/// life) or leave the battle area. Median and 99th-percentile frame time, bytes per frame.
+/// </summary>
+/// <remarks>
+/// The copies' pilots and flight models are switched off and the bench sets each jet's velocity and heading
+/// every frame: the figure is then the frame loop, the rounds' own components and the physics, and does not
+/// move with what a pilot decides to do (nor with fights that end as jets are shot down). The jets cannot be
+/// shot down (their hit points are out of reach), so the count stays what was asked for; a jet that is lost
+/// all the same (flown into a hill) is replaced. The mission's own enemies and spawner are switched off; the
+/// player's jet flies on with the throttle open. One physics step per frame (a 0.02 s frame), so every frame
+/// does the same work.
+/// </remarks>
+public sealed class ScaleFight
+{
+    /// <summary>A mission whose layout keeps an enemy jet template for its spawner.</summary>
+    public const int Mission = 55;
+    private const float FrameTime = 0.02f;
+    private const float AreaRadius = 2600f;
+    private const int GroundSamples = 48;
+
+    private readonly HeadlessHost host;
+    private readonly Scene scene;
+    private readonly SceneObject jetTemplate, roundTemplate;
+    private readonly Flier[] jets;
+    private readonly SceneObject?[] rounds;
+    private readonly GameRandom random = new(7);
+    private float clock;
+    private int fired, launched;
+    private readonly List<int> dead = new();
+
+    private sealed class Flier
+    {
+        public SceneObject? Jet;
+        public Rigidbody? Body;
+        public float Radius, Speed, Height, Phase;
+    }
+
+    public ScaleFight(int jetCount, int bulletCount)
+    {
+        host = new HeadlessHost(GameScenes.Register, frameTime: FrameTime);
+        host.Platform.Prefs.SetInt("Level", Mission);
+        host.Input = ScriptedInput.At(0).Key(Key.W, true);
+        scene = host.Load("001");
+        host.Run(5);
+        jetTemplate = TemplateNamed("Enemy " + Mission.ToString(CultureInfo.InvariantCulture));
+        roundTemplate = TemplateNamed("Bullet");
+        SwitchOffTheMissionsEnemies();
+        jets = new Flier[jetCount];
+        for (int i = 0; i < jets.Length; i++) jets[i] = Circle(i);
+        rounds = new SceneObject?[bulletCount];
+    }
+
+    public static void Run(int jetCount, int bulletCount, int frames = 1500)
+    {
+        var build = Stopwatch.StartNew();
+        var fight = new ScaleFight(jetCount, bulletCount);
+        // Warm: every round in flight, every pool and list at its working size.
+        for (int i = 0; i < 300; i++) fight.Frame();
+        fight.fired = fight.launched = 0;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"mission {Mission} headless, {jetCount} jets, {bulletCount} rounds in flight ({fight.RoundsAlive} now): built and warmed in {build.ElapsedMilliseconds} ms"));
+        var times = new double[frames];
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < frames; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            fight.Frame();
+            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Array.Sort(times);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  median {times[frames / 2]:F3} ms, p99 {times[frames * 99 / 100]:F3} ms, max {times[^1]:F3} ms per frame; {(double)bytes / frames:F1} bytes allocated per frame"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  {(double)fight.fired / frames:F1} rounds fired per frame (each one that hit, timed out or left), {fight.launched} jets replaced"));
+    }
+
+    private int RoundsAlive
+    {
+        get
+        {
+            int n = 0;
+            foreach (var r in rounds) if (r != null && !r.IsDestroyed) n++;
+            return n;
+        }
+    }
+
+    /// <summary>One frame: the bench's flying and firing, then the game's own frame.</summary>
+    public void Frame()
+    {
+        clock += FrameTime;
+        for (int i = 0; i < jets.Length; i++) Fly(jets[i]);
+        // Every round gone by the last frame's end is fired again. The gone are all found before any is fired:
+        // a pooled copy is handed out again at once, and a slot still holding it would take it for its own.
+        dead.Clear();
+        for (int i = 0; i < rounds.Length; i++)
+        {
+            var r = rounds[i];
+            if (r == null || r.IsDestroyed) dead.Add(i);
+            else if (r.Transform.Position.LengthSquared() > AreaRadius * AreaRadius) scene.Destroy(r);
+        }
+        for (int k = 0; k < dead.Count; k++) rounds[dead[k]] = Fire(dead[k]);
+        host.Run(1);
+    }
+
+    private SceneObject TemplateNamed(string name)
+    {
+        foreach (var t in scene.Templates) if (t.Name == name) return t;
+        throw new InvalidOperationException($"mission {Mission} has no template named {name}");
+    }
+
+    private void SwitchOffTheMissionsEnemies()
+    {
+        foreach (var o in scene.AllObjects())
+            if (o.CompareTag(Tags.Enemy) || o.GetComponent<EnemySpawner>() != null) o.SetActive(false);
+    }
+
+    // Circles about the battle area's middle, some low over the hills: each at a height clear of the highest
+    // ground under its own circle.
+    private Flier Circle(int i)
+    {
+        var f = new Flier { Radius = 200f + 12f * (i % 60) + 3f * (i / 60), Speed = 90f + (i % 50), Phase = i };
+        float ground = float.NegativeInfinity;
+        for (int k = 0; k < GroundSamples; k++)
+        {
+            float a = k * MathF.Tau / GroundSamples;
+            var above = new Vector3(MathF.Cos(a) * f.Radius, 3000f, MathF.Sin(a) * f.Radius);
+            float h = scene.Physics.Raycast(above, -Vector3.UnitY, out var hit, 6000f) ? hit.Point.Y : 0f;
+            ground = MathF.Max(ground, h);
+        }
+        f.Height = ground + 25f + 6f * (i % 20);
+        return f;
+    }
+
+    private void Fly(Flier f)
+    {
+        float a = clock * f.Speed / f.Radius + f.Phase;
+        var dir = new Vector3(-MathF.Sin(a), 0f, MathF.Cos(a));
+        var on = new Vector3(MathF.Cos(a) * f.Radius, f.Height, MathF.Sin(a) * f.Radius);
+        if (f.Jet == null || f.Jet.IsDestroyed) Launch(f, on, dir);
+        var body = f.Body!;
+        var pos = body.Position;
+        // Steered back onto the circle: the solver may have pushed it off (a round's impact, a hill).
+        body.Velocity = dir * f.Speed + (on - pos) * 0.5f;
+        body.AngularVelocity = Vector3.Zero;
+        body.Rotation = MathUtil.LookRotation(dir);
+    }
+
+    private void Launch(Flier f, Vector3 at, Vector3 dir)
+    {
+        if (f.Jet != null) launched++;
+        var jet = scene.Instantiate(jetTemplate, at, MathUtil.LookRotation(dir));
+        // No pilot, no flight model: the bench flies it.
+        foreach (var c in jet.GetComponentsInChildren<Component>(includeInactive: true))
+            if (c is AIController or Plane_AI or FlightSystem) c.Enabled = false;
+        var hp = jet.GetComponent<DamageManager>();
+        if (hp != null) hp.HP = int.MaxValue;
+        f.Jet = jet;
+        f.Body = jet.GetComponent<Rigidbody>();
+    }
+
+    // A round from a jet's nose along its heading, a little spread, so the streams of jets on neighbouring
+    // circles cross each other and the jets between.
+    private SceneObject Fire(int i)
+    {
+        fired++;
+        var shooter = jets[(i * 7 + (int)(clock * 10f)) % jets.Length].Jet!;
+        var spread = new Vector3(random.Range(-0.05f, 0.05f), random.Range(-0.03f, 0.02f), random.Range(-0.05f, 0.05f));
+        var forward = MathUtil.Normalized(shooter.Transform.Forward + spread);
+        var round = scene.Instantiate(roundTemplate, shooter.Transform.Position + forward * 8f, MathUtil.LookRotation(forward));
+        var damage = round.GetComponent<Damage>();
+        if (damage != null) { damage.Owner = shooter; damage.TargetTag = EnemyTargets; }
+        var mover = round.GetComponent<MoverBullet>();
+        if (mover != null) { mover.Owner = shooter; mover.TargetTag = EnemyTargets; }
+        return round;
+    }
+
+    private static readonly string[] EnemyTargets = { Tags.Enemy };
+}

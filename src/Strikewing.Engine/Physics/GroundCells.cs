@@ -1,0 +1,112 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Strikewing.Engine.Physics;
+
+/// <summary>
+/// A terrain's ground triangles found by the cells of its height grid, for the sweeps of fast bodies: a round
+/// over the hills crosses a cell or two in a step, so only those cells' triangles are tried, where a tree walk
+/// visited thousands of boxes. Only for ground that lies flat in the world (no turn), as every mission's does;
+/// other ground stays in the scenery's tree.
+/// </summary>
+internal sealed class GroundCells
+{
+    private readonly RigidBody body;
+    private readonly TriangleMesh mesh;
+    private readonly int cellsX, cellsZ;
+    private readonly float x0, z0, dx, dz;
+    private readonly TriangleShape?[] byIndex;
+    private int kept;
+
+    private GroundCells(RigidBody body, TriangleMesh mesh, int cellsX, int cellsZ, float x0, float z0, float dx, float dz)
+    {
+        this.body = body;
+        this.mesh = mesh;
+        this.cellsX = cellsX;
+        this.cellsZ = cellsZ;
+        this.x0 = x0;
+        this.z0 = z0;
+        this.dx = dx;
+        this.dz = dz;
+        byIndex = new TriangleShape?[mesh.Indices.Length];
+    }
+
+    public Collider Collider { get; private set; } = null!;
+
+    /// <summary>The ground's cells, or null when its body is turned or its mesh is not two triangles per cell.</summary>
+    public static GroundCells? For(TerrainCollider terrain, RigidBody body)
+    {
+        var grid = terrain.Grid;
+        if (grid == null || body.Shapes.Count == 0 || body.Shapes[0] is not TriangleShape first) return null;
+        var q = body.Orientation;
+        if (q.X != 0f || q.Y != 0f || q.Z != 0f) return null;
+        var mesh = first.Mesh;
+        var v = mesh.Vertices;
+        int nx = grid.CellsX + 1;
+        if (mesh.Indices.Length != 2 * grid.CellsX * grid.CellsZ || v.Length != nx * (grid.CellsZ + 1) || grid.CellsX < 1 || grid.CellsZ < 1)
+            return null;
+        float dx = v[1].X - v[0].X, dz = v[nx].Z - v[0].Z;
+        if (!(dx > 0f) || !(dz > 0f)) return null;
+        return new GroundCells(body, mesh, grid.CellsX, grid.CellsZ, v[0].X, v[0].Z, dx, dz) { Collider = terrain };
+    }
+
+    /// <summary>Takes in the triangles the solver has been given since; false when one is not of this ground.</summary>
+    public bool Keep()
+    {
+        var shapes = body.Shapes;
+        if (shapes.Count < kept) return false;
+        for (; kept < shapes.Count; kept++)
+        {
+            if (shapes[kept] is not TriangleShape t || !ReferenceEquals(t.Mesh, mesh)) return false;
+            byIndex[t.Index] = t;
+        }
+        var q = body.Orientation;
+        return q.X == 0f && q.Y == 0f && q.Z == 0f;
+    }
+
+    /// <summary>
+    /// The earliest of this ground's triangles the support meets along the sweep, if earlier than
+    /// <paramref name="lambda"/> (fractions of the sweep, at most 1).
+    /// </summary>
+    public bool Sweep<T>(in T support, in JQuaternion orientation, in JVector position, in JVector sweep, in JBoundingBox path,
+                         ref float lambda, out RigidBodyShape? met, out JVector pointB, out JVector normal)
+        where T : ISupportMappable
+    {
+        met = null;
+        pointB = normal = default;
+        var p = body.Position;
+        // A cell of margin on every side: rounding never loses a triangle whose box meets the path.
+        int ix0 = Cell(path.Min.X - p.X, x0, dx) - 1, ix1 = Cell(path.Max.X - p.X, x0, dx) + 1;
+        int iz0 = Cell(path.Min.Z - p.Z, z0, dz) - 1, iz1 = Cell(path.Max.Z - p.Z, z0, dz) + 1;
+        ix0 = Math.Max(ix0, 0);
+        iz0 = Math.Max(iz0, 0);
+        ix1 = Math.Min(ix1, cellsX - 1);
+        iz1 = Math.Min(iz1, cellsZ - 1);
+        var identity = JQuaternion.Identity;
+        for (int iz = iz0; iz <= iz1; iz++)
+        for (int ix = ix0; ix <= ix1; ix++)
+        for (int k = 0; k < 2; k++)
+        {
+            var t = byIndex[2 * (iz * cellsX + ix) + k];
+            if (t == null) continue;
+            t.CalculateBoundingBox(in identity, in p, out var box);
+            if (box.Max.X < path.Min.X || box.Min.X > path.Max.X || box.Max.Y < path.Min.Y || box.Min.Y > path.Max.Y
+                || box.Max.Z < path.Min.Z || box.Min.Z > path.Max.Z) continue;
+            if (!t.Sweep(in support, in orientation, in position, in sweep, out _, out var pb, out var n, out float l)
+                || !(l <= 1f) || !(l < lambda)) continue;
+            lambda = l;
+            met = t;
+            pointB = pb;
+            normal = n;
+        }
+        return met != null;
+    }
+
+    private static int Cell(float v, float origin, float size)
+    {
+        float c = MathF.Floor((v - origin) / size);
+        return c < -1e6f ? -1_000_000 : c > 1e6f ? 1_000_000 : (int)c;
+    }
+}

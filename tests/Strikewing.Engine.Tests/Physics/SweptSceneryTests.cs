@@ -1,0 +1,105 @@
+using System.Numerics;
+using Strikewing.Engine.Maths;
+using Strikewing.Engine.Physics;
+using Strikewing.Engine.SceneGraph;
+
+namespace Strikewing.Engine.Tests.Physics;
+
+/// <summary>
+/// Fast rounds meet scenery where it is at the step they cross it, whatever happened to it while they were in
+/// flight: the rounds' sweeps keep their own copy of the scenery, which must follow every change.
+/// </summary>
+public class SweptSceneryTests
+{
+    public static TheoryData<string, float, bool> Changes => new()
+    {
+        // change made while the round is on its way, the round's lane (x), whether it hits the wall
+        { "left alone", 4f, true },
+        { "moved aside", 0f, false },
+        { "moved aside", 40f, true },
+        { "turned edge-on", 4f, false },
+        { "switched off", 0f, false },
+        { "switched off and on again", 0f, true },
+        { "switched on late", 0f, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void A_round_meets_the_wall_as_it_is_when_it_gets_there(string change, float lane, bool hits)
+    {
+        SceneObject wall = null!;
+        ContactLog log = null!;
+        var f = new PhysicsFixture(scene =>
+        {
+            // A wall 10 wide and half a unit thick across the rounds' path, 500 units ahead.
+            wall = Build.Box(scene, "Wall", new Vector3(0, 0, 500), new Vector3(10, 10, 0.5f), active: change != "switched on late");
+            // More scenery far off to both sides, so the wall is one leaf among many wherever the rounds look.
+            for (int i = 1; i <= 6; i++)
+            {
+                Build.Box(scene, "Post", new Vector3(-150f * i, 0, 300f + 40f * i), new Vector3(2, 10, 2));
+                Build.Box(scene, "Post", new Vector3(150f * i, 0, 300f + 40f * i), new Vector3(2, 10, 2));
+            }
+            var round = scene.Object("Round", position: new Vector3(lane, 0, 0), tag: "Bullet");
+            round.Add<SphereCollider>(c => c.Radius = 0.2f);
+            round.Add<Rigidbody>(r => { r.UseGravity = false; r.SweptCollision = true; r.Mass = 0.05f; r.Velocity = new Vector3(0, 0, 500); });
+            log = round.Add<ContactLog>();
+        });
+        f.Steps(5);   // the round is on its way, the wall in every sweep's view
+        switch (change)
+        {
+            case "moved aside": wall.Transform.Position = new Vector3(40, 0, 500); break;
+            case "turned edge-on": wall.Transform.Rotation = MathUtil.Euler(0f, 90f, 0f); break;
+            case "switched off": wall.SetActive(false); break;
+            case "switched off and on again":
+                wall.SetActive(false);
+                f.Steps(5);
+                wall.SetActive(true);
+                break;
+            case "switched on late": wall.SetActive(true); break;
+        }
+        f.Steps(60);
+        Assert.Equal(hits ? ["hit Wall"] : Array.Empty<string>(), log.Events);
+    }
+
+    // Ground lying flat is met by its height grid's cells, turned ground through the scenery's tree.
+    public static TheoryData<string> GroundPoses => new() { "as built", "turned" };
+
+    [Theory]
+    [MemberData(nameof(GroundPoses))]
+    public void Rounds_fired_at_hills_strike_the_ground_on_its_surface(string pose)
+    {
+        // Slanting rounds over rolling ground, crossing cells and tiles at many points: each must strike the
+        // surface the height grid gives at that point, however the ground lies.
+        const int Rounds = 24;
+        var grid = Build.Hills(64, 6f);
+        var logs = new ContactLog[Rounds];
+        SceneObject ground = null!;
+        var f = new PhysicsFixture(scene =>
+        {
+            // The ground's middle on the object, so every pose keeps the rounds' points over it.
+            ground = scene.Object("Ground", tag: "Scene", rotation: pose == "turned" ? MathUtil.Euler(0f, 30f, 0f) : null);
+            ground.Add<TerrainCollider>(t => { t.Grid = grid; t.Center = new Vector3(-192, 0, -192); });
+        });
+        for (int i = 0; i < Rounds; i++)
+        {
+            float a = i * MathF.Tau / Rounds;
+            var from = new Vector3(MathF.Cos(a) * (30f + 2.5f * i), 90f, MathF.Sin(a) * (30f + 2.5f * i));
+            logs[i] = FireAt(f.Scene, from, new Vector3(MathF.Sin(a) * 200f, -700f, -MathF.Cos(a) * 150f)).Add<ContactLog>();
+        }
+        f.Steps(30);
+        for (int i = 0; i < Rounds; i++)
+        {
+            Assert.Equal(["hit Ground"], logs[i].Events);
+            var local = ground.Transform.InverseTransformPoint(logs[i].Collisions[0].Point) - new Vector3(-192, 0, -192);
+            Assert.InRange(local.Y - grid.HeightAt(local.X, local.Z), -0.05f, 0.05f);
+        }
+    }
+
+    private static SceneObject FireAt(Scene scene, Vector3 from, Vector3 velocity)
+    {
+        var round = scene.Object("Round", position: from, tag: "Bullet");
+        round.Add<SphereCollider>(c => c.Radius = 0.2f);
+        round.Add<Rigidbody>(r => { r.UseGravity = false; r.SweptCollision = true; r.Mass = 0.05f; r.Velocity = velocity; });
+        return round;
+    }
+}
