@@ -15,17 +15,8 @@ public static class PhysicsStepQuick
         bench.Setup();
         Console.WriteLine($"{jets} jets, {bullets} bullets, terrain {cells} x {cells}, crossfire {crossfire}: scene built and warmed in {build.ElapsedMilliseconds} ms");
         const int Steps = 3000;
-        var times = new double[Steps];
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < Steps; i++)
-        {
-            long t0 = Stopwatch.GetTimestamp();
-            bench.Step();
-            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-        }
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        Array.Sort(times);
+        var (times, bytesPerStep) = QuickMeasure.Timed(Steps, bench.Step);
         Console.WriteLine($"  median {times[Steps / 2]:F3} ms, p95 {times[Steps * 95 / 100]:F3} ms, p99 {times[Steps * 99 / 100]:F3} ms, max {times[^1]:F3} ms per step; " +
-                          $"{(double)bytes / Steps:F1} bytes allocated per step");
+                          $"{bytesPerStep:F1} bytes allocated per step");
     }
 }

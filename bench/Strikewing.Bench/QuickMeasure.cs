@@ -13,17 +13,27 @@ public static class QuickMeasure
     /// <summary>Runs single frames, timing each; allocation is counted over the whole run.</summary>
     public static FrameStats Frames(Strikewing.Engine.Hosting.HeadlessHost host, int frames)
     {
-        var times = new double[frames];
+        var (millis, bytesPerFrame) = Timed(frames, () => host.Run(1));
+        return new FrameStats(millis[frames / 2] * 1000.0, millis[frames * 95 / 100] * 1000.0, bytesPerFrame);
+    }
+
+    /// <summary>
+    /// Runs a step that many times, timing each: the times in milliseconds, sorted (read medians and percentiles
+    /// off it), and the bytes this thread allocated per step over the whole run.
+    /// </summary>
+    public static (double[] SortedMillis, double BytesPerStep) Timed(int count, Action step)
+    {
+        var times = new double[count];
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < frames; i++)
+        for (int i = 0; i < count; i++)
         {
             long t0 = Stopwatch.GetTimestamp();
-            host.Run(1);
-            times[i] = Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
+            step();
+            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         }
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Array.Sort(times);
-        return new FrameStats(times[frames / 2], times[frames * 95 / 100], (double)bytes / frames);
+        return (times, (double)bytes / count);
     }
 
     public static void FrameLoop()

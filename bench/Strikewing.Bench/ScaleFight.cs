@@ -78,18 +78,9 @@ public sealed class ScaleFight
         fight.fired = fight.launched = 0;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"mission {Mission} headless, {jetCount} jets, {bulletCount} rounds in flight ({fight.RoundsAlive} now): built and warmed in {build.ElapsedMilliseconds} ms"));
-        var times = new double[frames];
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < frames; i++)
-        {
-            long t0 = Stopwatch.GetTimestamp();
-            fight.Frame();
-            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-        }
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        Array.Sort(times);
+        var (times, bytesPerFrame) = QuickMeasure.Timed(frames, fight.Frame);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"  median {times[frames / 2]:F3} ms, p99 {times[frames * 99 / 100]:F3} ms, max {times[^1]:F3} ms per frame; {(double)bytes / frames:F1} bytes allocated per frame"));
+            $"  median {times[frames / 2]:F3} ms, p99 {times[frames * 99 / 100]:F3} ms, max {times[^1]:F3} ms per frame; {bytesPerFrame:F1} bytes allocated per frame"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  {(double)fight.fired / frames:F1} rounds fired per frame (each one that hit, timed out or left), {fight.launched} jets replaced"));
     }
