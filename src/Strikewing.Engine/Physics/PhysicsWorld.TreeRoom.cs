@@ -19,6 +19,11 @@ public sealed partial class PhysicsWorld
     private const float RoomOffset = 100_000f;
     // Freed nodes waiting to be taken again: room for a fight's worth, so removing bodies does not grow the stack.
     private const int FreeNodeRoom = 1024;
+    // Room for the bodies and shapes of a fight over the ground (rounds, casings, debris, jets).
+    private const int FightRoom = 1024;
+
+    /// <summary>The solver's tree of shapes (for tests).</summary>
+    internal DynamicTree SolverTree => world.DynamicTree;
 
     private void MakeTreeRoom(int proxies)
     {
@@ -37,16 +42,17 @@ public sealed partial class PhysicsWorld
 
     private static void GrowTree(DynamicTree tree, int proxies, int need)
     {
-        // Every proxy takes a leaf and, once the tree has one, an inner node above it.
-        int lastNode = TreeFields.NodePointer(tree) + 2 * need;
+        // Every proxy takes a leaf and, once the tree has one, an inner node above it; the fight's own bodies
+        // come on top of the ground, so the array does not double again when the last of the ground goes in.
+        int lastNode = TreeFields.NodePointer(tree) + 2 * (need + FightRoom);
         ref var nodes = ref TreeFields.Nodes(tree);
-        nodes = Doubled(nodes, lastNode + 1);
+        if (nodes.Length <= lastNode) Array.Resize(ref nodes, lastNode + 1);
         ref var elements = ref SetFields<IDynamicTreeProxy>.Elements(TreeFields.Proxies(tree));
         elements = Doubled(elements, proxies);
         TreeFields.FreeNodes(tree).EnsureCapacity(FreeNodeRoom);
     }
 
-    // The array as the tree's own growth would leave it: doubled until it holds the count.
+    // The set's array as its own growth would leave it: doubled until it holds the count.
     private static T[] Doubled<T>(T[] array, int count)
     {
         int length = Math.Max(1, array.Length);
