@@ -142,7 +142,7 @@ internal sealed partial class SceneRenderer : IDisposable
         DrawSmallGroups();
 
         DrawShadows(scene, eye);
-        particles.Draw(device, effect, camera);
+        particles.Draw(device, effect, camera, culling);
         SetFog();
 
         if (transparent.Count > 0)
