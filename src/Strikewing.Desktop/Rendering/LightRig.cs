@@ -42,8 +42,19 @@ internal sealed class LightRig
 
     public bool HasAnyLight => directional.Count + points.Count > 0;
 
-    /// <summary>Whether any point light is on: without one, every object gets the same lights.</summary>
-    public bool HasPointLights => points.Count > 0;
+    /// <summary>
+    /// Whether a point light reaches an object centred at <paramref name="centre"/> with the given radius, by
+    /// the same test <see cref="Apply"/> uses: an object no point light reaches gets only the suns, the same
+    /// lights as every other such object.
+    /// </summary>
+    public bool AnyPointReaches(NumVector3 centre, float radius, int slots = Slots)
+    {
+        // Suns filling every slot leave no room for a point light, near or not.
+        if (directional.Count >= Math.Clamp(slots, 1, Slots)) return false;
+        foreach (var l in points)
+            if ((centre - l.Transform.Position).Length() < l.Range + radius) return true;
+        return false;
+    }
 
     /// <summary>The way the brightest sun shines, or null without one.</summary>
     public NumVector3? SunDirection => directional.Count > 0 ? directional[0].Transform.Forward : null;
@@ -52,7 +63,22 @@ internal sealed class LightRig
     /// Sets the effect's lights for an object centred at <paramref name="centre"/> with the given radius, at
     /// most <paramref name="slots"/> of them (1 to 3: the graphics settings' light count).
     /// </summary>
-    public void Apply(BasicEffect effect, NumVector3 centre, float radius, int slots = Slots)
+    public void Apply(BasicEffect effect, NumVector3 centre, float radius, int slots = Slots) =>
+        SetSlots(effect, Choose(centre, radius, slots));
+
+    /// <summary>The lights of an object that no point light reaches: the suns alone (see <see cref="AnyPointReaches"/>).</summary>
+    public void ApplySuns(BasicEffect effect, int slots = Slots) => SetSlots(effect, ChooseSuns(slots));
+
+    /// <summary>Chooses the lights <see cref="Apply"/> sets; returns how many slots are lit, read by <see cref="Chosen"/>.</summary>
+    public int Choose(NumVector3 centre, float radius, int slots = Slots) => Choose(centre, radius, slots, withPoints: true);
+
+    /// <summary>Chooses the lights <see cref="ApplySuns"/> sets.</summary>
+    public int ChooseSuns(int slots = Slots) => Choose(default, 0f, slots, withPoints: false);
+
+    /// <summary>A slot of the last choice: the way its light shines and its colour.</summary>
+    public (XnaVector3 Direction, XnaVector3 Color) Chosen(int slot) => chosen[slot];
+
+    private int Choose(NumVector3 centre, float radius, int slots, bool withPoints)
     {
         slots = Math.Clamp(slots, 1, Slots);
         int n = 0;
@@ -64,7 +90,7 @@ internal sealed class LightRig
             strength[n] = float.MaxValue;
         }
         int fixedSlots = n;
-        for (int i = 0; i < points.Count; i++)
+        for (int i = 0; withPoints && i < points.Count; i++)
         {
             var l = points[i];
             var d = centre - l.Transform.Position;
@@ -89,9 +115,14 @@ internal sealed class LightRig
             chosen[0] = (XnaVector3.Normalize(new XnaVector3(-0.4f, -1f, 0.6f)), new XnaVector3(0.8f));
             n = 1;
         }
-        SetSlot(effect.DirectionalLight0, 0, n);
-        SetSlot(effect.DirectionalLight1, 1, n);
-        SetSlot(effect.DirectionalLight2, 2, n);
+        return n;
+    }
+
+    private void SetSlots(BasicEffect effect, int used)
+    {
+        SetSlot(effect.DirectionalLight0, 0, used);
+        SetSlot(effect.DirectionalLight1, 1, used);
+        SetSlot(effect.DirectionalLight2, 2, used);
     }
 
     private int Weakest(int from, int slots)

@@ -11,7 +11,8 @@ namespace Strikewing.Desktop.Rendering;
 /// <summary>
 /// Every live particle as a square facing the camera, coloured by the particle (times its material's colour)
 /// and textured by the material's picture or a soft round spot. Blended over the scene without writing depth.
-/// Buffers grow to the largest count seen and are reused; systems
+/// A particle whose square lies wholly outside the view is left out: it would colour no pixel, and smoke trails
+/// behind the camera are most of a fight's particles. Buffers grow to the largest count seen and are reused; systems
 /// in a row that share a picture are drawn together.
 /// </summary>
 internal sealed class ParticleRenderer
@@ -33,7 +34,7 @@ internal sealed class ParticleRenderer
 
     public void Gather(Scene scene) => scene.FindAll(systems);
 
-    public void Draw(GraphicsDevice device, BasicEffect effect, Camera camera)
+    public void Draw(GraphicsDevice device, BasicEffect effect, Camera camera, ViewCulling view)
     {
         var right = camera.Transform.Right;
         var up = camera.Transform.Up;
@@ -74,22 +75,25 @@ internal sealed class ParticleRenderer
             {
                 ref readonly var p = ref live[i];
                 float h = p.Size * 0.5f;
+                // The square's corners lie h times the square root of two from its centre.
+                if (!view.Meets(p.Position, h * 1.4143f)) continue;
                 var r = right * h;
                 var u = up * h;
                 var colour = Colors.Premultiplied(Colors.Multiply(p.Color, tint));
-                int v = (quads + i) * 4;
+                int v = quads * 4;
                 Set(ref vertices[v], p.Position - r - u, colour, 0, 1);
                 Set(ref vertices[v + 1], p.Position - r + u, colour, 0, 0);
                 Set(ref vertices[v + 2], p.Position + r + u, colour, 1, 0);
                 Set(ref vertices[v + 3], p.Position + r - u, colour, 1, 1);
+                quads++;
             }
-            quads += live.Length;
         }
         if (pending != null) Flush(device, effect, pending, quads);
     }
 
     private void Flush(GraphicsDevice device, BasicEffect effect, Texture2D picture, int quads)
     {
+        if (quads == 0) return;   // every particle of the run was out of view
         effect.Texture = picture;
         effect.CurrentTechnique.Passes[0].Apply();
         device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, vertices, 0, quads * 4, indices, 0, quads * 2);

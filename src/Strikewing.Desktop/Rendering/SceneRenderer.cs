@@ -126,21 +126,23 @@ internal sealed partial class SceneRenderer : IDisposable
             if (!mr.ShouldDraw) continue;
             // Culled before anything else: what the camera cannot see is neither sorted nor lit.
             var world = ViewSetup.World(mr.Transform);
-            if (!culling.CanSee(mr.Mesh!, world, out _, out _)) continue;
+            if (!culling.CanSee(mr.Mesh!, world, out var centre, out float radius)) continue;
             var material = mr.Material ?? DefaultMaterial;
             if (material.Transparent || material.Color.A < 1f)
             {
                 transparent.Add((mr, NumVector3.DistanceSquared(mr.Transform.Position, eye)));
                 continue;
             }
-            // Lit meshes all get the same lights while no point light is on.
-            if ((material.Unlit || !lights.HasPointLights) && SmallMeshBatch.Fits(mr.Mesh!, material)) AddSmall(mr, material, world);
+            // Lit meshes out of every point light's reach all get the same lights, the suns; one a muzzle
+            // flash or a blast lights is drawn on its own, lit from where it is.
+            if ((material.Unlit || !lights.AnyPointReaches(centre, radius, quality.LightSlots)) && SmallMeshBatch.Fits(mr.Mesh!, material))
+                AddSmall(mr, material, world);
             else DrawMesh(mr, material, world, opaque: true);
         }
         DrawSmallGroups();
 
         DrawShadows(scene, eye);
-        particles.Draw(device, effect, camera);
+        particles.Draw(device, effect, camera, culling);
         SetFog();
 
         if (transparent.Count > 0)
@@ -220,8 +222,8 @@ internal sealed partial class SceneRenderer : IDisposable
     private void DrawBatch(SmallMeshBatch gathered, Material material, bool colours)
     {
         if (gathered.TriangleCount == 0) return;
-        // Where the lights are chosen from does not matter: with no point light every mesh gets the suns.
-        SetMaterial(material, colours, textured: false, default, 0f);
+        // Only meshes that no point light reaches are gathered: each gets the suns alone.
+        SetMaterial(material, colours, textured: false, default, 0f, sunsOnly: true);
         effect.World = Microsoft.Xna.Framework.Matrix.Identity;
         effect.CurrentTechnique.Passes[0].Apply();
         gathered.Draw(device);
@@ -264,7 +266,8 @@ internal sealed partial class SceneRenderer : IDisposable
     /// <summary>The effect's colours, texture and lights for a material on a mesh (lights chosen by its bounding sphere).</summary>
     /// <param name="colours">The mesh has vertex colours.</param>
     /// <param name="textured">The material has a picture and the mesh texture coordinates.</param>
-    private void SetMaterial(Material material, bool colours, bool textured, NumVector3 centre, float radius)
+    /// <param name="sunsOnly">No point light reaches the mesh (or meshes): the suns alone light it.</param>
+    private void SetMaterial(Material material, bool colours, bool textured, NumVector3 centre, float radius, bool sunsOnly = false)
     {
         effect.DiffuseColor = Colors.Rgb(material.Color);
         effect.Alpha = Math.Clamp(material.Color.A, 0f, 1f);
@@ -275,7 +278,8 @@ internal sealed partial class SceneRenderer : IDisposable
         effect.LightingEnabled = !material.Unlit;
         if (!material.Unlit)
         {
-            lights.Apply(effect, centre, radius, quality.LightSlots);
+            if (sunsOnly) lights.ApplySuns(effect, quality.LightSlots);
+            else lights.Apply(effect, centre, radius, quality.LightSlots);
             // Vertex-coloured ground stays matte; painted objects get a little shine.
             effect.SpecularColor = effect.VertexColorEnabled ? XnaVector3.Zero : new XnaVector3(0.35f);
         }

@@ -9,7 +9,7 @@ namespace Strikewing.Desktop.Rendering;
 /// Small untextured meshes under one material gathered into one draw: their vertices placed in the world here
 /// (normals by the inverse transpose, as the effect would turn them) and drawn with no world matrix, so a burst
 /// of rounds, the parts of the jets or a cloud layer cost one draw call and one set of state changes instead of
-/// one per mesh. Lit ones may join only while every mesh gets the same lights (no point light in the scene).
+/// one per mesh. Lit ones may join only where every mesh gets the same lights (no point light reaches them).
 /// Each mesh keeps its place in the order it was added and its triangles their own order, so see-through
 /// ones (clouds, added far to near) blend as they do mesh by mesh.
 /// </summary>

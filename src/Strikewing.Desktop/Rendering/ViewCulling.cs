@@ -29,7 +29,8 @@ internal sealed class ViewCulling
     public bool CanSee(NumVector3 localCentre, float localRadius, in Matrix4x4 world) =>
         Meets(NumVector3.Transform(localCentre, world), localRadius * MaxScale(world));
 
-    private bool Meets(NumVector3 centre, float radius) =>
+    /// <summary>Whether a sphere given in the world can show (a particle's square, say).</summary>
+    public bool Meets(NumVector3 centre, float radius) =>
         frustum.Contains(new BoundingSphere(new XnaVector3(centre.X, centre.Y, centre.Z), radius)) != ContainmentType.Disjoint;
 
     public static float MaxScale(in Matrix4x4 m)

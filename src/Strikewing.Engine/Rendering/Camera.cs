@@ -109,17 +109,11 @@ public sealed class Camera : Component
     /// </summary>
     public static Camera? Main(Scene scene)
     {
-        var roots = scene.RootObjects;
-        for (int i = 0; i < roots.Count; i++)
-        {
-            var c = FirstEnabled(roots[i], tagged: true);
-            if (c != null) return c;
-        }
-        for (int i = 0; i < roots.Count; i++)
-        {
-            var c = FirstEnabled(roots[i], tagged: false);
-            if (c != null) return c;
-        }
+        var cameras = scene.CamerasInHierarchyOrder();
+        for (int i = 0; i < cameras.Count; i++)
+            if (cameras[i].IsActiveAndEnabled && cameras[i].GameObject.CompareTag(MainCameraTag)) return cameras[i];
+        for (int i = 0; i < cameras.Count; i++)
+            if (cameras[i].IsActiveAndEnabled) return cameras[i];
         return null;
     }
 
@@ -132,34 +126,27 @@ public sealed class Camera : Component
     public static Camera? Viewing(Scene scene)
     {
         Camera? best = null, lastDrawn = null;
-        var roots = scene.RootObjects;
-        for (int i = 0; i < roots.Count; i++) FindViewing(roots[i], ref best, ref lastDrawn);
+        var cameras = scene.CamerasInHierarchyOrder();
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            var cam = cameras[i];
+            if (!cam.IsActiveAndEnabled) continue;
+            if (lastDrawn == null || cam.Depth >= lastDrawn.Depth) lastDrawn = cam;
+            if (cam.PaintsWholeScreen && (best == null || cam.Depth >= best.Depth)) best = cam;
+        }
         return best ?? lastDrawn;
     }
 
     private bool PaintsWholeScreen => !ClearDepthOnly && Viewport.X <= 0f && Viewport.Y <= 0f
                                       && Viewport.X + Viewport.Width >= 1f && Viewport.Y + Viewport.Height >= 1f;
 
-    private static void FindViewing(SceneObject o, ref Camera? best, ref Camera? lastDrawn)
-    {
-        if (!o.ActiveInHierarchy) return;
-        var comps = o.Components;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            if (comps[i] is not Camera cam || !cam.IsActiveAndEnabled) continue;
-            if (lastDrawn == null || cam.Depth >= lastDrawn.Depth) lastDrawn = cam;
-            if (cam.PaintsWholeScreen && (best == null || cam.Depth >= best.Depth)) best = cam;
-        }
-        var kids = o.Transform.Children;
-        for (int i = 0; i < kids.Count; i++) FindViewing(kids[i].GameObject, ref best, ref lastDrawn);
-    }
-
     /// <summary>Fills results (cleared first) with every enabled camera, in drawing order: by Depth, then hierarchy.</summary>
     public static void AllEnabled(Scene scene, List<Camera> results)
     {
         results.Clear();
-        var roots = scene.RootObjects;
-        for (int i = 0; i < roots.Count; i++) CollectEnabled(roots[i], results);
+        var cameras = scene.CamerasInHierarchyOrder();
+        for (int i = 0; i < cameras.Count; i++)
+            if (cameras[i].IsActiveAndEnabled) results.Add(cameras[i]);
         // Insertion sort: stable and allocation-free for the handful of cameras a scene has.
         for (int i = 1; i < results.Count; i++)
         {
@@ -212,33 +199,5 @@ public sealed class Camera : Component
         float x0 = Math.Clamp(v.X, 0f, 1f), y0 = Math.Clamp(v.Y, 0f, 1f);
         float x1 = Math.Clamp(v.XMax, 0f, 1f), y1 = Math.Clamp(v.YMax, 0f, 1f);
         return new Rect(x0, y0, Math.Max(0f, x1 - x0), Math.Max(0f, y1 - y0));
-    }
-
-    private static Camera? FirstEnabled(SceneObject o, bool tagged)
-    {
-        if (!o.ActiveInHierarchy) return null;
-        if (!tagged || o.CompareTag(MainCameraTag))
-        {
-            var comps = o.Components;
-            for (int i = 0; i < comps.Count; i++)
-                if (comps[i] is Camera cam && cam.IsActiveAndEnabled) return cam;
-        }
-        var kids = o.Transform.Children;
-        for (int i = 0; i < kids.Count; i++)
-        {
-            var c = FirstEnabled(kids[i].GameObject, tagged);
-            if (c != null) return c;
-        }
-        return null;
-    }
-
-    private static void CollectEnabled(SceneObject o, List<Camera> results)
-    {
-        if (!o.ActiveInHierarchy) return;
-        var comps = o.Components;
-        for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is Camera cam && cam.IsActiveAndEnabled) results.Add(cam);
-        var kids = o.Transform.Children;
-        for (int i = 0; i < kids.Count; i++) CollectEnabled(kids[i].GameObject, results);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Strikewing.Engine.Physics;
 using Strikewing.Engine.Hosting;
+using Strikewing.Engine.Rendering;
 
 namespace Strikewing.Engine.SceneGraph;
 
@@ -33,6 +34,11 @@ public sealed class Scene
     internal readonly List<Component> GuiList = new();
     internal readonly List<Component> PendingStart = new();
     private bool listsNeedCompaction;
+    // Every camera of the live scene, on or off, in hierarchy order: the view is looked up several times per
+    // jet each frame, and this keeps that from walking every round and spark. Put back in order (one walk)
+    // only after a camera joins or a tree holding one moves.
+    private readonly List<Camera> cameras = new();
+    private bool camerasOutOfOrder;
     private bool unloading;
 
     internal Scene(string name, Platform platform)
@@ -141,6 +147,7 @@ public sealed class Scene
             if ((to.Overrides & EntryPoints.Frame) != 0) FrameList.Add(to);
             if ((to.Overrides & EntryPoints.PhysicsStep) != 0) PhysicsList.Add(to);
             if ((to.Overrides & EntryPoints.Gui) != 0) GuiList.Add(to);
+            if (to is Camera cam) AddCamera(cam);
         }
         return root;
     }
@@ -361,6 +368,7 @@ public sealed class Scene
         PhysicsList.RemoveAll(static c => c.Destroyed);
         GuiList.RemoveAll(static c => c.Destroyed);
         PendingStart.RemoveAll(static c => c.Destroyed);
+        cameras.RemoveAll(static c => c.Destroyed);
         listsNeedCompaction = false;
     }
 
@@ -520,6 +528,7 @@ public sealed class Scene
     internal void Reparent(SceneObject o, Transform? oldParent, Transform? newParent)
     {
         if (o.IsTemplate) return;
+        if (!camerasOutOfOrder && HoldsCamera(o)) camerasOutOfOrder = true;
         if (oldParent == null) RemoveSame(roots, o);
         if (newParent == null) roots.Add(o);
     }
@@ -562,6 +571,7 @@ public sealed class Scene
         if ((c.Overrides & EntryPoints.Frame) != 0) FrameList.Add(c);
         if ((c.Overrides & EntryPoints.PhysicsStep) != 0) PhysicsList.Add(c);
         if ((c.Overrides & EntryPoints.Gui) != 0) GuiList.Add(c);
+        if (c is Camera cam) AddCamera(cam);
         if (IsLive && c.GameObject.ActiveInHierarchy) Activate(c);
     }
 
@@ -593,6 +603,44 @@ public sealed class Scene
         if (c.Destroyed || !c.IsActiveAndEnabled) return;
         if (!c.EnabledCalled) { c.EnabledCalled = true; Loop.CallEnable(c); }
         if (!c.Started && !c.StartQueued) { c.StartQueued = true; PendingStart.Add(c); }
+    }
+
+    // ---- cameras ---------------------------------------------------------------------------------------
+
+    /// <summary>Every camera of the live scene, switched on or not, in hierarchy order (removed ones may linger until the frame's end).</summary>
+    internal List<Camera> CamerasInHierarchyOrder()
+    {
+        if (camerasOutOfOrder) SortCameras();
+        return cameras;
+    }
+
+    private void AddCamera(Camera c)
+    {
+        cameras.Add(c);
+        camerasOutOfOrder = true;
+    }
+
+    private bool HoldsCamera(SceneObject o)
+    {
+        for (int i = 0; i < cameras.Count; i++)
+            if (cameras[i].Transform.IsChildOf(o.Transform)) return true;
+        return false;
+    }
+
+    private void SortCameras()
+    {
+        cameras.Clear();
+        for (int i = 0; i < roots.Count; i++) CollectCameras(roots[i]);
+        camerasOutOfOrder = false;
+    }
+
+    private void CollectCameras(SceneObject o)
+    {
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Camera cam && !cam.Destroyed) cameras.Add(cam);
+        var kids = o.Transform.ChildrenAsBuilt;
+        for (int i = 0; i < kids.Count; i++) CollectCameras(kids[i].GameObject);
     }
 
     // ---- scene load -----------------------------------------------------------------------------------

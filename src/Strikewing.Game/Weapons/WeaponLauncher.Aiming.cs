@@ -55,30 +55,8 @@ public partial class WeaponLauncher
     // one left on underneath it (the mission's spawn camera stays on, painted over by the chase or cockpit view).
     private void FollowCamera()
     {
-        var rendering = MainCameraThisFrame();
+        var rendering = Camera.Viewing(Scene);
         if (rendering != null && rendering != CurrentCamera) CurrentCamera = rendering;
-    }
-
-    // Finding that camera walks the whole live hierarchy; every armed aircraft's launchers ask each frame,
-    // so the answer is worked out once per frame and scene and shared, like the one view that gets drawn.
-    // Held weakly, so a scene that has been left is not kept alive by it.
-    [ThreadStatic] private static WeakReference<Scene>? cameraScene;
-    [ThreadStatic] private static WeakReference<Camera>? cameraOfFrame;
-    [ThreadStatic] private static int cameraFrame;
-
-    private Camera? MainCameraThisFrame()
-    {
-        int frame = Time.FrameCount;
-        var scene = cameraScene ??= new WeakReference<Scene>(null!);
-        var camera = cameraOfFrame ??= new WeakReference<Camera>(null!);
-        if (frame != cameraFrame || !scene.TryGetTarget(out var s) || s != Scene)
-        {
-            scene.SetTarget(Scene);
-            camera.SetTarget(Camera.Viewing(Scene)!);
-            cameraFrame = frame;
-        }
-        // A camera removed since the lookup is not handed on.
-        return camera.TryGetTarget(out var c) && c.IsAlive() ? c : null;
     }
 
     private void SpinBarrel()

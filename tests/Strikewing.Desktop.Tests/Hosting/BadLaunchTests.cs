@@ -64,7 +64,7 @@ public sealed class BadLaunchTests : IDisposable
         // A program that is running cannot be opened for writing, not even by root.
         string running = Path.Combine(work, "running");
         File.Copy("/bin/sleep", running);
-        using var sleeper = System.Diagnostics.Process.Start(running, "60");
+        using var sleeper = StartCopiedProgram(running, "60");
         if (!line.Contains("--prefs", StringComparison.Ordinal)) args.AddRange(["--prefs", profile]);
         var before = Listing();
 
@@ -79,6 +79,17 @@ public sealed class BadLaunchTests : IDisposable
         Assert.Equal(before, Listing());
         Assert.Equal(Progress, File.ReadAllText(Path.Combine(profile, "prefs.json")));
         sleeper.Kill();
+    }
+
+    // A program just copied can refuse to start ("text file busy") while another test's child process, forked
+    // in that instant, still holds the copy's write handle; the handle goes with the child's exec, so try again.
+    private static System.Diagnostics.Process StartCopiedProgram(string path, string arguments)
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            try { return System.Diagnostics.Process.Start(path, arguments); }
+            catch (System.ComponentModel.Win32Exception) when (attempt < 20) { Thread.Sleep(50); }
+        }
     }
 
     [Fact]
