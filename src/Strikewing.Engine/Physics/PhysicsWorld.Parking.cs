@@ -24,6 +24,20 @@ public sealed partial class PhysicsWorld
         if (body != null && !disposed && ReferenceEquals(body.World, world) && body.IsValid) world.Remove(body);
     }
 
+    /// <summary>
+    /// A reserve copy's solver body, made while the reserve is, so its first life makes none in the fight. It
+    /// waits as a body of a last life does, with no shapes: it meets nothing and its place in the solver's tree
+    /// is taken only when its first life's shapes go in, as a new copy's would.
+    /// </summary>
+    internal void MakeParked(Rigidbody rb)
+    {
+        var link = rb.Link;
+        if (disposed || link.Body != null || link.Parked != null) return;
+        var body = world.CreateRigidBody();
+        body.DeactivationTime = TimeSpan.MaxValue;
+        Park(body, link);
+    }
+
     private static void Park(RigidBody body, BodyLink link)
     {
         body.Velocity = JVector.Zero;

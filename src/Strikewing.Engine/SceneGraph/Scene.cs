@@ -209,7 +209,11 @@ public sealed class Scene
         // in the fight. Resetting a copy just made changes nothing in it.
         if (copy.Template.ReserveMade == 0) ObjectCopier.ResetFields(copy);
         var comps = copy.Components;
-        for (int i = 0; i < comps.Count; i++) comps[i].to.MakeBuffers();
+        for (int i = 0; i < comps.Count; i++)
+        {
+            comps[i].to.MakeBuffers();
+            if (comps[i].to is Rigidbody rb) Physics.MakeParked(rb);
+        }
         // A reserve may be made while a removal is under way (a first bang in a disable hook): leave its list be.
         int hit = copiesHit.Count;
         MarkRemoved(copy.Root);

@@ -28,7 +28,7 @@ public class GameUI : Component
     // Labels are made again only when their figure changes, so a steady HUD allocates nothing.
     [NotCopied] private readonly CachedLabel armour = new("ARMOR ", "");
     [NotCopied] private readonly CachedLabel ammo = new("", "");
-    [NotCopied] private readonly CachedLabel reload = new("Reloading ", "%");
+    [NotCopied] private readonly CachedLabel reload = new("Reloading ", "%", knownTop: 100);
 
     protected override void OnStart() => FindPlayer();
 
@@ -100,17 +100,38 @@ public class GameUI : Component
 
     /// <summary>
     /// A label of a whole number between a prefix and a suffix, each number's text written once: the count of
-    /// rounds changes with every shot, and each text again would be garbage all through a fight.
+    /// rounds changes with every shot, and each text again would be garbage all through a fight. The first
+    /// value seen writes the texts of every value from 0 up to it (or up to the label's known top) at once: a
+    /// count that only falls, as ammunition and armour do, then never writes a text in the fight.
     /// </summary>
-    private sealed class CachedLabel(string prefix, string suffix)
+    private sealed class CachedLabel(string prefix, string suffix, int knownTop = 0)
     {
-        private readonly Dictionary<int, string> texts = new();
+        // Beyond this a value's text is written when it is first seen.
+        private const int MostWrittenAhead = 10_000;
+
+        private readonly Dictionary<int, string> others = new();
+        private string[] upTo = [];
 
         public string For(int value)
         {
-            if (!texts.TryGetValue(value, out var text))
-                texts[value] = text = prefix + value.ToString(CultureInfo.InvariantCulture) + suffix;
+            if ((uint)value < (uint)upTo.Length) return upTo[value];
+            if (value >= 0 && value <= MostWrittenAhead)
+            {
+                WriteUpTo(Math.Min(MostWrittenAhead, Math.Max(value, knownTop)));
+                return upTo[value];
+            }
+            if (!others.TryGetValue(value, out var text)) others[value] = text = Text(value);
             return text;
         }
+
+        private void WriteUpTo(int top)
+        {
+            var texts = new string[top + 1];
+            upTo.CopyTo(texts, 0);
+            for (int i = upTo.Length; i <= top; i++) texts[i] = Text(i);
+            upTo = texts;
+        }
+
+        private string Text(int value) => prefix + value.ToString(CultureInfo.InvariantCulture) + suffix;
     }
 }

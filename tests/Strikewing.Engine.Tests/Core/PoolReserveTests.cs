@@ -91,6 +91,36 @@ public class PoolReserveTests
         Assert.Equal(3, CountTagged(scene, "Bullet"));
     }
 
+    [Fact]
+    public void A_reserve_copys_solver_body_is_made_with_the_reserve_so_handing_it_out_makes_none()
+    {
+        SceneObject template = null!;
+        var host = TestGame.With(s =>
+        {
+            template = s.CreateTemplate("Round");
+            template.PoolCopies = true;
+            template.PoolReserve = 2;
+            template.Add<Rigidbody>(b => { b.UseGravity = false; b.Velocity = new Vector3(0, 0, 10); });
+            template.Add<SphereCollider>();
+        });
+        var scene = host.Scene!;
+        int before = scene.Physics.SolverBodyCount;
+        host.Run(60);
+        // Two bodies wait, out of the game's own list, with no shapes to meet anything by.
+        Assert.Equal(before + 2, scene.Physics.SolverBodyCount);
+        Assert.Equal(0, scene.Physics.BodyCount);
+        Assert.Equal(0, scene.Physics.ColliderCount);
+
+        var a = scene.Instantiate(template, new Vector3(5, 0, 0), Quaternion.Identity);
+        var b = scene.Instantiate(template, new Vector3(5, 0, 3), Quaternion.Identity);
+        host.Run(6);
+        Assert.Equal(before + 2, scene.Physics.SolverBodyCount);
+        // Flying as a fresh copy does, side by side without meeting: neither carries anything from its wait.
+        Assert.True(Vector3.Distance(new Vector3(5, 0, 1), a.Transform.Position) < 1e-4f);
+        Assert.True(Vector3.Distance(new Vector3(5, 0, 4), b.Transform.Position) < 1e-4f);
+        Assert.Equal(new Vector3(0, 0, 10), a.GetComponent<Rigidbody>()!.Velocity);
+    }
+
     private static int CountTagged(Scene scene, string tag)
     {
         var found = new List<SceneObject>();

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Strikewing.Engine.Physics;
 using Strikewing.Engine.SceneGraph;
 
@@ -31,6 +33,29 @@ public class TerrainTileTests
         }
         int all = 2 * 128 * 128;
         Assert.InRange(f.Physics.TerrainShapesIn, 1, all / 4);
+    }
+
+    [Fact]
+    public void The_room_made_for_the_ground_holds_all_of_it_without_the_tree_growing_again()
+    {
+        var grid = Build.Hills(128, 3f);
+        Rigidbody ball = null!;
+        var f = new PhysicsFixture(scene =>
+        {
+            scene.Object("Ground", position: Origin, tag: "Scene").Add<TerrainCollider>(t => t.Grid = grid);
+            ball = Build.Ball(scene, "Ball", Origin + new Vector3(50, grid.HeightAt(50, 50) + 5f, 50));
+        });
+        f.Steps(1);
+        ref readonly var nodesBefore = ref MemoryMarshal.GetReference(f.Physics.SolverTree.Nodes);
+        // A sphere over the whole terrain reaches every tile.
+        var found = new List<Collider>();
+        f.Physics.OverlapSphere(Origin + new Vector3(192, 0, 192), 400f, found);
+        Assert.Equal(2 * 128 * 128, f.Physics.TerrainShapesIn);
+        Assert.True(Unsafe.AreSame(in nodesBefore, in MemoryMarshal.GetReference(f.Physics.SolverTree.Nodes)));
+        // The ground still holds the ball up once all of it is in.
+        f.Steps(150);
+        var at = ball.Position - Origin;
+        Assert.InRange(at.Y - grid.HeightAt(at.X, at.Z), 0f, 2.5f);
     }
 
     [Fact]
