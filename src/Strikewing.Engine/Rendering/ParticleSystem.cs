@@ -59,6 +59,7 @@ public sealed class ParticleSystem : Component
         playing = true;
         playTime = 0f;
         emitDebt = 0f;
+        WakeFrameStep();
         if (Burst > 0) Emit(Burst);
     }
 
@@ -73,6 +74,7 @@ public sealed class ParticleSystem : Component
     {
         EnsureCapacity();
         for (int i = 0; i < n && count < particles.Length; i++) Spawn();
+        if (count > 0) WakeFrameStep();
     }
 
     // Room for the particles when the object goes live, not when it first emits: a jet's fire first shows in
@@ -90,7 +92,12 @@ public sealed class ParticleSystem : Component
         count = 0;
     }
 
-    protected internal override void OnFrame() => Simulate(Time.DeltaTime);
+    protected internal override void OnFrame()
+    {
+        Simulate(Time.DeltaTime);
+        // Faded out and not emitting (a spark after its burst): nothing to do until the next Play or Emit.
+        if (!playing && count == 0) RestFrameStep();
+    }
 
     /// <summary>Advances by dt seconds: age, move, emit. Public for tools that pre-warm an effect.</summary>
     public void Simulate(float dt)

@@ -29,9 +29,9 @@ public sealed class Scene
     internal SceneObject? OneShotAudio;
     private readonly List<PooledCopy> copiesHit = new();   // pooled copies with a part in the tree being removed
     private readonly List<Component> removeComponents = new();
-    internal readonly List<Component> FrameList = new();
-    internal readonly List<Component> PhysicsList = new();
-    internal readonly List<Component> GuiList = new();
+    internal readonly ComponentList FrameList = new(EntryPoints.Frame);
+    internal readonly ComponentList PhysicsList = new(EntryPoints.PhysicsStep);
+    internal readonly ComponentList GuiList = new(EntryPoints.Gui);
     internal readonly List<Component> PendingStart = new();
     private bool listsNeedCompaction;
     // Every camera of the live scene, on or off, in hierarchy order: the view is looked up several times per
@@ -346,7 +346,7 @@ public sealed class Scene
         if (o.Pooled != null && !copiesHit.Contains(o.Pooled)) copiesHit.Add(o.Pooled);
         o.RefreshActive();
         var comps = o.Components;
-        for (int i = 0; i < comps.Count; i++) comps[i].Destroyed = true;
+        for (int i = 0; i < comps.Count; i++) LeaveLists(comps[i]);
         UnindexTag(o, o.Tag);
         listsNeedCompaction = true;
         var kids = o.Transform.ChildrenAsBuilt;
@@ -357,16 +357,24 @@ public sealed class Scene
     {
         if (c.Destroyed) return;
         if (c.EnabledCalled) { c.EnabledCalled = false; Loop.CallDisable(c); }
-        c.Destroyed = true;
+        LeaveLists(c);
         c.GameObject.RemoveComponentNow(c);
         listsNeedCompaction = true;
     }
 
+    private void LeaveLists(Component c)
+    {
+        c.Destroyed = true;
+        FrameList.Remove(c);
+        PhysicsList.Remove(c);
+        GuiList.Remove(c);
+    }
+
     private void CompactLists()
     {
-        FrameList.RemoveAll(static c => c.Destroyed);
-        PhysicsList.RemoveAll(static c => c.Destroyed);
-        GuiList.RemoveAll(static c => c.Destroyed);
+        FrameList.CloseUpIfWorthIt();
+        PhysicsList.CloseUpIfWorthIt();
+        GuiList.CloseUpIfWorthIt();
         PendingStart.RemoveAll(static c => c.Destroyed);
         cameras.RemoveAll(static c => c.Destroyed);
         listsNeedCompaction = false;
@@ -392,6 +400,9 @@ public sealed class Scene
         IsUnloaded = true;
         Physics.Dispose();
         CompactLists();
+        FrameList.CloseUp();
+        PhysicsList.CloseUp();
+        GuiList.CloseUp();
     }
 
     /// <summary>Drops a scene that was built but refused: nothing in it ever woke, so nothing is called.</summary>

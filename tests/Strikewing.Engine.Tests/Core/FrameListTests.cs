@@ -1,0 +1,113 @@
+using System.Numerics;
+using Strikewing.Engine.Hosting;
+using Strikewing.Engine.SceneGraph;
+using Strikewing.TestKit;
+
+namespace Strikewing.Engine.Tests.Core;
+
+/// <summary>The loop's lists of frame steps through a fight's traffic: order, one call each, resting.</summary>
+public class FrameListTests
+{
+    /// <summary>Rests in its frame step while asked to; woken from outside.</summary>
+    private sealed class Dozer : Component
+    {
+        public EventLog? Log;
+        public string Label = "";
+        public bool Drowsy;
+
+        protected internal override void OnFrame()
+        {
+            Log?.Add(Label);
+            if (Drowsy) RestFrameStep();
+        }
+
+        public void Rouse() => WakeFrameStep();
+    }
+
+    private static (HeadlessHost host, SceneObject template, EventLog log) Ward()
+    {
+        SceneObject template = null!;
+        var log = new EventLog();
+        var host = TestGame.With(s =>
+        {
+            template = s.CreateTemplate("Ticker");
+            template.PoolCopies = true;
+            template.Add<Dozer>(d => d.Log = log);
+        });
+        return (host, template, log);
+    }
+
+    private static SceneObject Make(Scene scene, SceneObject template, string label, List<string> order)
+    {
+        var o = scene.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        o.GetComponent<Dozer>()!.Label = label;
+        order.Add(label);
+        return o;
+    }
+
+    [Fact]
+    public void Through_removals_by_the_dozen_and_reused_copies_each_component_is_called_once_a_frame_in_the_order_it_joined()
+    {
+        var (host, template, log) = Ward();
+        var scene = host.Scene!;
+        var order = new List<string>();
+        var live = new List<SceneObject>();
+        int made = 0;
+        for (int i = 0; i < 120; i++) live.Add(Make(scene, template, $"r{made++}", order));
+        var random = new Maths.GameRandom(3);
+        // Enough removals a frame that the list closes up now and then, with pooled copies going out again in
+        // between (a reused copy joins at the end, its last life's entry still waiting to be closed up).
+        for (int frame = 0; frame < 40; frame++)
+        {
+            for (int k = 0; k < 6; k++) live.Add(Make(scene, template, $"r{made++}", order));
+            var going = new List<string>();
+            for (int k = 0; k < 6; k++)
+            {
+                var o = live[random.Range(0, live.Count)];
+                live.Remove(o);
+                going.Add(o.GetComponent<Dozer>()!.Label);
+                scene.Destroy(o);
+            }
+            log.Clear();
+            host.Run(1);
+            Assert.Equal(order, log);   // the ones going are still called in their last frame
+            order.RemoveAll(going.Contains);
+        }
+        log.Clear();
+        host.Run(1);
+        Assert.Equal(order, log);
+        Assert.Equal(live.Count, log.Count);
+    }
+
+    [Fact]
+    public void A_resting_component_is_passed_by_in_its_place_and_called_there_again_once_woken()
+    {
+        var log = new EventLog();
+        Dozer b = null!;
+        var host = TestGame.With(s =>
+        {
+            s.Object("A").Add<Dozer>(d => { d.Log = log; d.Label = "A"; });
+            b = s.Object("B").Add<Dozer>(d => { d.Log = log; d.Label = "B"; d.Drowsy = true; });
+            s.Object("C").Add<Dozer>(d => { d.Log = log; d.Label = "C"; });
+        });
+        host.Run(1);
+        Assert.Equal(["A", "B", "C"], log);
+        log.Clear();
+        host.Run(2);
+        Assert.Equal(["A", "C", "A", "C"], log);
+
+        log.Clear();
+        b.Drowsy = false;
+        b.Rouse();
+        host.Run(2);
+        Assert.Equal(["A", "B", "C", "A", "B", "C"], log);
+
+        // Removed while resting: gone without a call, the others unchanged.
+        b.Drowsy = true;
+        host.Run(1);
+        host.Scene!.Destroy(b.GameObject);
+        log.Clear();
+        host.Run(2);
+        Assert.Equal(["A", "C", "A", "C"], log);
+    }
+}
