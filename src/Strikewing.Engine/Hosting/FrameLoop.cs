@@ -32,7 +32,8 @@ public sealed class FrameLoop
             for (int i = 0, n = frame.Count; i < n && i < frame.Count; i++)
             {
                 var c = frame.AwakeAt(i);
-                if (c == null || !c.IsActiveAndEnabled) continue;
+                if (c == null) continue;
+                if (!c.IsActiveAndEnabled) { frame.MarkOff(i); continue; }
                 if (!c.Started) { RunStarts(scene); if (!c.Started) continue; }
                 try { c.OnFrame(); } catch (Exception e) { p.Faults.Report(c, "OnFrame", e); }
             }
@@ -54,7 +55,9 @@ public sealed class FrameLoop
             for (int i = 0, n = list.Count; i < n && i < list.Count; i++)
             {
                 var c = list.AwakeAt(i);
-                if (c == null || !c.IsActiveAndEnabled || !c.Started) continue;
+                if (c == null) continue;
+                if (!c.IsActiveAndEnabled) { list.MarkOff(i); continue; }
+                if (!c.Started) continue;
                 try { c.OnPhysicsStep(); } catch (Exception e) { p.Faults.Report(c, "OnPhysicsStep", e); }
             }
             try { scene.Physics.Step(time.FixedDeltaTime); }
@@ -71,7 +74,9 @@ public sealed class FrameLoop
         for (int i = 0, n = list.Count; i < n && i < list.Count; i++)
         {
             var c = list.AwakeAt(i);
-            if (c == null || !c.IsActiveAndEnabled || !c.Started) continue;
+            if (c == null) continue;
+            if (!c.IsActiveAndEnabled) { list.MarkOff(i); continue; }
+            if (!c.Started) continue;
             gui.BeginComponent();
             try { c.OnGui(); } catch (Exception e) { p.Faults.Report(c, "OnGui", e); }
         }

@@ -49,6 +49,7 @@ public abstract class Component
         {
             if (enabled == value) return;
             enabled = value;
+            if (value && owner != null) owner.Scene.MayRun(this);
             owner?.Scene.OnComponentEnabledChanged(this);
         }
     }

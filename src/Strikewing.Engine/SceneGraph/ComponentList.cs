@@ -5,11 +5,13 @@ namespace Strikewing.Engine.SceneGraph;
 /// dozens of rounds and sparks a frame among thousands: a removed component's entry is only marked gone, and
 /// the list closes up once enough entries are gone, instead of walking every component each frame. A
 /// component with nothing to do for a while (a spark whose particles have faded) can rest: its entry stays
-/// where it is, in order, and the loop passes it by without touching the component until it wakes.
+/// where it is, in order, and the loop passes it by without touching the component until it wakes. So is one
+/// the loop found switched off (the jets of layouts not flown, a pilot switched off), until it or its object
+/// is switched on again.
 /// </summary>
 internal sealed class ComponentList
 {
-    private const byte Awake = 0, Resting = 1, Gone = 2;
+    private const byte Awake = 0, Resting = 1, Gone = 2, Off = 3;
     // Close up when this many entries are gone and they make an eighth of the list: each pass over the list
     // then pays for many removals, and the loop never walks much more than the live entries.
     private const int CloseUpAfter = 32;
@@ -24,7 +26,7 @@ internal sealed class ComponentList
     /// <summary>Entries, gone and resting ones included: the loop's bound.</summary>
     public int Count => count;
 
-    /// <summary>The component at the entry when it is awake (neither gone nor resting), else null.</summary>
+    /// <summary>The component at the entry when it is awake (neither gone, resting nor found off), else null.</summary>
     public Component? AwakeAt(int i) => states[i] == Awake ? items[i] : null;
 
     public void Add(Component c)
@@ -56,6 +58,19 @@ internal sealed class ComponentList
     {
         int slot = Slot(c);
         if (slot >= 0) states[slot] = resting ? Resting : Awake;
+    }
+
+    /// <summary>The loop found the entry's component switched off: passed by until <see cref="MayRun"/>.</summary>
+    public void MarkOff(int i)
+    {
+        if (states[i] == Awake) states[i] = Off;
+    }
+
+    /// <summary>The component or its object was switched on: an entry found off is called again.</summary>
+    public void MayRun(Component c)
+    {
+        int slot = Slot(c);
+        if (slot >= 0 && states[slot] == Off) states[slot] = Awake;
     }
 
     /// <summary>Whether the component is in the list and resting (for tests).</summary>

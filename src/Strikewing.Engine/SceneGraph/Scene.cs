@@ -370,6 +370,14 @@ public sealed class Scene
         GuiList.Remove(c);
     }
 
+    /// <summary>A component switched on, or its object: the loop calls it again if it had found it off.</summary>
+    internal void MayRun(Component c)
+    {
+        FrameList.MayRun(c);
+        PhysicsList.MayRun(c);
+        GuiList.MayRun(c);
+    }
+
     private void CompactLists()
     {
         FrameList.CloseUpIfWorthIt();

@@ -117,6 +117,7 @@ public sealed class SceneObject
         if (now != activeInHierarchy)
         {
             activeInHierarchy = now;
+            if (now) LetComponentsRun();
             Scene.OnActiveChanged(this, now);
         }
         var kids = Transform.ChildrenAsBuilt;
@@ -130,7 +131,14 @@ public sealed class SceneObject
                    && (parent == null || parent.activeInHierarchy);
         // Made before the flag is set, so the new children too are switched on silently by the caller's walk.
         if (now) EnsureFilled();
+        if (now && !activeInHierarchy) LetComponentsRun();
         activeInHierarchy = now;
+    }
+
+    // Switched on: the frame loop calls again the components it had found off.
+    private void LetComponentsRun()
+    {
+        for (int i = 0; i < components.Count; i++) Scene.MayRun(components[i]);
     }
 
     internal void SetActiveSelfSilently(bool value) => activeSelf = value;

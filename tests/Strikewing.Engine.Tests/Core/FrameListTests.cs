@@ -110,4 +110,37 @@ public class FrameListTests
         host.Run(2);
         Assert.Equal(["A", "C", "A", "C"], log);
     }
+
+    [Theory]
+    [InlineData("component")]
+    [InlineData("object")]
+    [InlineData("parent")]
+    public void A_component_found_switched_off_is_called_again_in_its_place_once_switched_on(string how)
+    {
+        var log = new EventLog();
+        Dozer b = null!;
+        SceneObject parent = null!;
+        var host = TestGame.With(s =>
+        {
+            s.Object("A").Add<Dozer>(d => { d.Log = log; d.Label = "A"; });
+            parent = s.Object("Rack");
+            b = s.Object("B", parent).Add<Dozer>(d => { d.Log = log; d.Label = "B"; });
+            s.Object("C").Add<Dozer>(d => { d.Log = log; d.Label = "C"; });
+        });
+        void Switch(bool on)
+        {
+            if (how == "component") b.Enabled = on;
+            else if (how == "object") b.GameObject.SetActive(on);
+            else parent.SetActive(on);
+        }
+        host.Run(1);
+        Switch(false);
+        log.Clear();
+        host.Run(3);
+        Assert.Equal(["A", "C", "A", "C", "A", "C"], log);
+        Switch(true);
+        log.Clear();
+        host.Run(2);
+        Assert.Equal(["A", "B", "C", "A", "B", "C"], log);
+    }
 }
