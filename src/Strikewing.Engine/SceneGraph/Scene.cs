@@ -10,9 +10,9 @@ namespace Strikewing.Engine.SceneGraph;
 /// </summary>
 public sealed class Scene
 {
-    private readonly List<SceneObject> roots = new();
+    private readonly ObjectList roots = new(tagList: false);
     private readonly List<SceneObject> templates = new();
-    private readonly Dictionary<string, List<SceneObject>> byTag = new();
+    private readonly Dictionary<string, ObjectList> byTag = new();
     private readonly List<SceneObject> removeAtEndOfFrame = new();
     private readonly List<(SceneObject obj, int generation, double due)> removeLater = new();
     private readonly Dictionary<SceneObject, Stack<PooledCopy>> readyCopies = new();
@@ -57,7 +57,10 @@ public sealed class Scene
     public bool IsLive { get; private set; }
     public bool IsUnloaded { get; private set; }
 
-    public IReadOnlyList<SceneObject> RootObjects => roots;
+    public IReadOnlyList<SceneObject> RootObjects => roots.ClosedUp();
+
+    /// <summary>The roots in order for the engine's own walks: an entry is null where a root was removed.</summary>
+    internal ObjectList Roots => roots;
     public IReadOnlyList<SceneObject> Templates => templates;
 
     // ---- creation -------------------------------------------------------------------------------------
@@ -315,7 +318,7 @@ public sealed class Scene
         // Disable hooks first, while the object still hangs where it was: a child's hook that reads its world
         // position (to leave an effect there) must not see its local pose.
         MarkRemoved(o);
-        if (o.Transform.Parent == null) RemoveSame(roots, o);
+        if (o.Transform.Parent == null) roots.Remove(o);
         o.Transform.DetachForRemoval();
         // A copy goes back to its pool with its last part: a part taken off to linger goes after the rest.
         for (int i = 0; i < copiesHit.Count; i++)
@@ -380,6 +383,8 @@ public sealed class Scene
 
     private void CompactLists()
     {
+        roots.CloseUpIfWorthIt();
+        foreach (var list in byTag.Values) list.CloseUpIfWorthIt();
         FrameList.CloseUpIfWorthIt();
         PhysicsList.CloseUpIfWorthIt();
         GuiList.CloseUpIfWorthIt();
@@ -394,10 +399,11 @@ public sealed class Scene
         // A disable hook may still make or switch on objects; in a scene that is going they must not wake,
         // and the loop takes them down with the rest.
         unloading = true;
-        while (roots.Count > 0)
+        // Roots made by a disable hook on the way join the end of the list and go in turn.
+        for (int i = 0; i < roots.Count; i++)
         {
-            var r = roots[0];
-            if (r.IsDestroyed) roots.RemoveAt(0); else RemoveTree(r);
+            var r = roots.At(i);
+            if (r != null && !r.IsDestroyed) RemoveTree(r);
         }
         foreach (var t in templates) t.IsDestroyed = true;
         roots.Clear();
@@ -429,7 +435,8 @@ public sealed class Scene
     {
         for (int i = 0; i < roots.Count; i++)
         {
-            var f = FindIn(roots[i], name);
+            var r = roots.At(i);
+            var f = r == null ? null : FindIn(r, name);
             if (f != null) return f;
         }
         return null;
@@ -451,9 +458,10 @@ public sealed class Scene
     /// <summary>Any live object with the name, active or not, in hierarchy order.</summary>
     public SceneObject? FindIncludingInactive(string name)
     {
-        foreach (var r in roots)
+        for (int i = 0; i < roots.Count; i++)
         {
-            var f = FindAnyIn(r, name);
+            var r = roots.At(i);
+            var f = r == null ? null : FindAnyIn(r, name);
             if (f != null) return f;
         }
         return null;
@@ -475,7 +483,7 @@ public sealed class Scene
     {
         if (!byTag.TryGetValue(tag, out var list)) return null;
         for (int i = 0; i < list.Count; i++)
-            if (list[i].ActiveInHierarchy) return list[i];
+            if (list.At(i) is { ActiveInHierarchy: true } o) return o;
         return null;
     }
 
@@ -485,7 +493,7 @@ public sealed class Scene
         results.Clear();
         if (!byTag.TryGetValue(tag, out var list)) return;
         for (int i = 0; i < list.Count; i++)
-            if (list[i].ActiveInHierarchy) results.Add(list[i]);
+            if (list.At(i) is { ActiveInHierarchy: true } o) results.Add(o);
     }
 
     public SceneObject[] FindAllWithTag(string tag)
@@ -500,7 +508,8 @@ public sealed class Scene
     {
         for (int i = 0; i < roots.Count; i++)
         {
-            var f = FindFirstIn<T>(roots[i]);
+            var r = roots.At(i);
+            var f = r == null ? null : FindFirstIn<T>(r);
             if (f != null) return f;
         }
         return null;
@@ -525,14 +534,16 @@ public sealed class Scene
     public void FindAll<T>(List<T> results) where T : class
     {
         results.Clear();
-        foreach (var r in roots) if (r.ActiveInHierarchy) r.GetComponentsInChildren(results);
+        for (int i = 0; i < roots.Count; i++)
+            if (roots.At(i) is { ActiveInHierarchy: true } r) r.GetComponentsInChildren(results);
     }
 
     /// <summary>Every live object in hierarchy order (for dumps and tools).</summary>
     public IEnumerable<SceneObject> AllObjects()
     {
         var stack = new Stack<SceneObject>();
-        for (int i = roots.Count - 1; i >= 0; i--) stack.Push(roots[i]);
+        for (int i = roots.Count - 1; i >= 0; i--)
+            if (roots.At(i) is { } r) stack.Push(r);
         while (stack.Count > 0)
         {
             var o = stack.Pop();
@@ -548,32 +559,19 @@ public sealed class Scene
     {
         if (o.IsTemplate) return;
         if (!camerasOutOfOrder && HoldsCamera(o)) camerasOutOfOrder = true;
-        if (oldParent == null) RemoveSame(roots, o);
+        if (oldParent == null) roots.Remove(o);
         if (newParent == null) roots.Add(o);
     }
 
     private void IndexTag(SceneObject o)
     {
-        if (!byTag.TryGetValue(o.Tag, out var list)) byTag[o.Tag] = list = new List<SceneObject>();
+        if (!byTag.TryGetValue(o.Tag, out var list)) byTag[o.Tag] = list = new ObjectList(tagList: true);
         list.Add(o);
     }
 
     private void UnindexTag(SceneObject o, string tag)
     {
-        if (byTag.TryGetValue(tag, out var list)) RemoveSame(list, o);
-    }
-
-    // In a fight rounds and sparks come and go by the dozen each frame among thousands of others: a scan by
-    // reference finds one several times faster than the list's own search through Equals, with the same
-    // result (an object is equal only to itself), and the order of the rest is kept.
-    private static void RemoveSame(List<SceneObject> list, SceneObject o)
-    {
-        for (int i = 0; i < list.Count; i++)
-        {
-            if (!ReferenceEquals(list[i], o)) continue;
-            list.RemoveAt(i);
-            return;
-        }
+        if (byTag.TryGetValue(tag, out var list)) list.Remove(o);
     }
 
     internal void OnTagChanged(SceneObject o, string oldTag)
@@ -649,7 +647,8 @@ public sealed class Scene
     private void SortCameras()
     {
         cameras.Clear();
-        for (int i = 0; i < roots.Count; i++) CollectCameras(roots[i]);
+        for (int i = 0; i < roots.Count; i++)
+            if (roots.At(i) is { } r) CollectCameras(r);
         camerasOutOfOrder = false;
     }
 
@@ -668,7 +667,7 @@ public sealed class Scene
     internal void GoLive()
     {
         IsLive = true;
-        var snapshot = roots.ToArray();
+        var snapshot = roots.ClosedUp().ToArray();
         foreach (var r in snapshot) SetFlagsSilently(r);
         foreach (var r in snapshot) WakeTree(r);
     }

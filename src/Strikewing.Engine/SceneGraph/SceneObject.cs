@@ -26,6 +26,9 @@ public sealed class SceneObject
     public bool IsTemplate { get; }
     public bool IsDestroyed { get; internal set; }
     internal bool DestroyQueued;
+    // Its entries in the scene's list of roots and in the list of its tag (-1: not there).
+    internal int RootSlot = -1;
+    internal int TagSlot = -1;
 
     /// <summary>
     /// On a template: its copies are short-lived (rounds, casings, flashes, explosions) and nothing keeps a

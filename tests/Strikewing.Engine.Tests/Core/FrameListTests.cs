@@ -32,6 +32,7 @@ public class FrameListTests
         {
             template = s.CreateTemplate("Ticker");
             template.PoolCopies = true;
+            template.Tag = "Round";
             template.Add<Dozer>(d => d.Log = log);
         });
         return (host, template, log);
@@ -45,8 +46,10 @@ public class FrameListTests
         return o;
     }
 
+    private static string Label(SceneObject o) => o.GetComponent<Dozer>()!.Label;
+
     [Fact]
-    public void Through_removals_by_the_dozen_and_reused_copies_each_component_is_called_once_a_frame_in_the_order_it_joined()
+    public void Through_removals_by_the_dozen_and_reused_copies_each_component_is_called_once_a_frame_and_found_in_the_order_it_joined()
     {
         var (host, template, log) = Ward();
         var scene = host.Scene!;
@@ -72,6 +75,10 @@ public class FrameListTests
             host.Run(1);
             Assert.Equal(order, log);   // the ones going are still called in their last frame
             order.RemoveAll(going.Contains);
+            // The lookups keep the same order: by tag, and the roots.
+            Assert.Equal(order, scene.FindAllWithTag("Round").Select(Label));
+            Assert.Equal(order[0], Label(scene.FindWithTag("Round")!));
+            Assert.Equal(order, scene.RootObjects.Where(o => o.CompareTag("Round")).Select(Label));
         }
         log.Clear();
         host.Run(1);
