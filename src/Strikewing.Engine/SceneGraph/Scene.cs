@@ -14,7 +14,8 @@ public sealed class Scene
     private readonly List<SceneObject> templates = new();
     private readonly Dictionary<string, ObjectList> byTag = new();
     private readonly List<SceneObject> removeAtEndOfFrame = new();
-    private readonly List<(SceneObject obj, int generation, double due)> removeLater = new();
+    private readonly DelayedRemovals removeLater = new();
+    private readonly List<(SceneObject obj, int generation)> fallenDue = new();
     private readonly Dictionary<SceneObject, Stack<PooledCopy>> readyCopies = new();
     private readonly List<PooledCopy> returning = new();
     // Copies of a reserve stay out of the frame loop's lists until they are handed out (Reuse puts them in).
@@ -251,7 +252,7 @@ public sealed class Scene
             obj.DestroyQueued = true;
             removeAtEndOfFrame.Add(obj);
         }
-        else removeLater.Add((obj, obj.Generation, Platform.Time.PreciseGameTime + delay));
+        else removeLater.Add(obj, obj.Generation, Platform.Time.PreciseGameTime + delay);
     }
 
     /// <summary>Removes one component at the end of this frame.</summary>
@@ -264,24 +265,11 @@ public sealed class Scene
     /// <summary>End-of-frame work: removals that fell due.</summary>
     internal void ProcessRemovals()
     {
-        double now = Platform.Time.PreciseGameTime;
-        int kept = removeLater.Count;
-        for (int i = removeLater.Count - 1; i >= 0; i--)
+        removeLater.TakeDue(Platform.Time.PreciseGameTime, fallenDue);
+        for (int i = 0; i < fallenDue.Count; i++)
         {
-            if (removeLater[i].due <= now)
-            {
-                kept--;
-                var (o, generation, _) = removeLater[i];
-                if (!o.IsDestroyed && !o.DestroyQueued && o.Generation == generation) { o.DestroyQueued = true; removeAtEndOfFrame.Add(o); }
-            }
-        }
-        // The ones not due yet closed up in one pass, in their order (thousands wait in a fight).
-        if (kept < removeLater.Count)
-        {
-            int w = 0;
-            for (int r = 0; r < removeLater.Count; r++)
-                if (!(removeLater[r].due <= now)) removeLater[w++] = removeLater[r];
-            removeLater.RemoveRange(w, removeLater.Count - w);
+            var (o, generation) = fallenDue[i];
+            if (!o.IsDestroyed && !o.DestroyQueued && o.Generation == generation) { o.DestroyQueued = true; removeAtEndOfFrame.Add(o); }
         }
         // A removal may remove more (a disable hook destroying another object or component): loop until
         // settled, so whatever a hook removes also receives nothing after this frame.
