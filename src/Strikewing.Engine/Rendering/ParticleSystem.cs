@@ -123,24 +123,32 @@ public sealed class ParticleSystem : Component
 
     private void Age(float dt)
     {
+        if (count == 0) return;
         var pose = Transform;
+        // The same for every particle this frame: worked out once (thousands of sparks' particles a frame).
+        var fall = (WorldSpace ? Gravity : pose.InverseTransformDirection(Gravity)) * dt;
+        float startSize = StartSize, sizeChange = EndSize - StartSize;
+        var startColor = StartColor;
+        var endColor = EndColor;
+        bool world = WorldSpace;
+        var all = particles;
         for (int i = 0; i < count;)
         {
-            ref var p = ref particles[i];
+            ref var p = ref all[i];
             p.Age += dt;
             if (p.Age >= p.Lifetime)
             {
                 // Swap the last one in: order does not matter for additive or sorted-at-draw particles.
                 count--;
-                particles[i] = particles[count];
+                all[i] = all[count];
                 localPositions[i] = localPositions[count];
                 continue;
             }
-            p.Velocity += (WorldSpace ? Gravity : pose.InverseTransformDirection(Gravity)) * dt;
+            p.Velocity += fall;
             float t = p.Age / p.Lifetime;
-            p.Size = StartSize + (EndSize - StartSize) * t;
-            p.Color = Color.Lerp(StartColor, EndColor, t);
-            if (WorldSpace) p.Position += p.Velocity * dt;
+            p.Size = startSize + sizeChange * t;
+            p.Color = Color.Lerp(startColor, endColor, t);
+            if (world) p.Position += p.Velocity * dt;
             else
             {
                 localPositions[i] += p.Velocity * dt;
