@@ -14,6 +14,7 @@ internal sealed class ObjectList
     private readonly bool tagList;
     private readonly List<SceneObject> items = new();
     private int empty;
+    private LiveView? view;
 
     /// <param name="tagList">Whether the object's tag slot (rather than its root slot) holds its entry.</param>
     public ObjectList(bool tagList) => this.tagList = tagList;
@@ -24,11 +25,25 @@ internal sealed class ObjectList
     /// <summary>The object at the entry, or null for an entry emptied by a removal.</summary>
     public SceneObject? At(int i) => items[i];
 
-    /// <summary>The live objects in order, closed up first (for callers outside the engine and tools).</summary>
-    public IReadOnlyList<SceneObject> ClosedUp()
+    /// <summary>The live objects in order, closed up first.</summary>
+    public List<SceneObject> ClosedUp()
     {
         if (empty > 0) CloseUp();
         return items;
+    }
+
+    /// <summary>
+    /// The live objects in order as a list that stays right however long it is held: every read closes the
+    /// entries up first (for callers outside the engine and tools).
+    /// </summary>
+    public IReadOnlyList<SceneObject> View => view ??= new LiveView(this);
+
+    private sealed class LiveView(ObjectList list) : IReadOnlyList<SceneObject>
+    {
+        public SceneObject this[int index] => list.ClosedUp()[index];
+        public int Count => list.ClosedUp().Count;
+        public IEnumerator<SceneObject> GetEnumerator() => list.ClosedUp().GetEnumerator();
+        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
     }
 
     public void Add(SceneObject o)

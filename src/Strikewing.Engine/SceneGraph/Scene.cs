@@ -58,7 +58,7 @@ public sealed class Scene
     public bool IsLive { get; private set; }
     public bool IsUnloaded { get; private set; }
 
-    public IReadOnlyList<SceneObject> RootObjects => roots.ClosedUp();
+    public IReadOnlyList<SceneObject> RootObjects => roots.View;
 
     /// <summary>The roots in order for the engine's own walks: an entry is null where a root was removed.</summary>
     internal ObjectList Roots => roots;

@@ -57,6 +57,7 @@ public class FrameListTests
         var live = new List<SceneObject>();
         int made = 0;
         for (int i = 0; i < 120; i++) live.Add(Make(scene, template, $"r{made++}", order));
+        var roots = scene.RootObjects;   // held all through: it must stay right
         var random = new Maths.GameRandom(3);
         // Enough removals a frame that the list closes up now and then, with pooled copies going out again in
         // between (a reused copy joins at the end, its last life's entry still waiting to be closed up).
@@ -78,7 +79,7 @@ public class FrameListTests
             // The lookups keep the same order: by tag, and the roots.
             Assert.Equal(order, scene.FindAllWithTag("Round").Select(Label));
             Assert.Equal(order[0], Label(scene.FindWithTag("Round")!));
-            Assert.Equal(order, scene.RootObjects.Where(o => o.CompareTag("Round")).Select(Label));
+            Assert.Equal(order, roots.Where(o => o.CompareTag("Round")).Select(Label));
         }
         log.Clear();
         host.Run(1);
