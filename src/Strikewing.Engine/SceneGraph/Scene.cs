@@ -156,6 +156,9 @@ public sealed class Scene
         return root;
     }
 
+    /// <summary>Entries of the tag's list, emptied ones included (for tests and tools).</summary>
+    internal int TagEntries(string tag) => byTag.TryGetValue(tag, out var list) ? list.Count : 0;
+
     /// <summary>Copies of the template waiting in its pool (for tests and tools).</summary>
     internal int ReadyCopies(SceneObject template) => readyCopies.TryGetValue(template, out var ready) ? ready.Count : 0;
 
@@ -547,7 +550,7 @@ public sealed class Scene
     {
         if (o.IsTemplate) return;
         if (!camerasOutOfOrder && HoldsCamera(o)) camerasOutOfOrder = true;
-        if (oldParent == null) roots.Remove(o);
+        if (oldParent == null) { roots.Remove(o); listsNeedCompaction = true; }
         if (newParent == null) roots.Add(o);
     }
 
@@ -567,6 +570,7 @@ public sealed class Scene
         if (o.IsTemplate || o.IsDestroyed) return;
         UnindexTag(o, oldTag);
         IndexTag(o);
+        listsNeedCompaction = true;   // the emptied entry is closed up with the others at the frame's end
     }
 
     internal void OnComponentAdded(Component c)

@@ -151,4 +151,29 @@ public class FrameListTests
         host.Run(2);
         Assert.Equal(["A", "B", "C", "A", "B", "C"], log);
     }
+
+    [Theory]
+    [InlineData("tag")]
+    [InlineData("parent")]
+    public void Tags_or_parents_changed_every_frame_leave_no_growing_lists(string what)
+    {
+        SceneObject flicker = null!, rack = null!, pod = null!;
+        var host = TestGame.With(s =>
+        {
+            flicker = s.Object("Flicker");
+            rack = s.Object("Rack");
+            pod = s.Object("Pod");
+        });
+        var scene = host.Scene!;
+        for (int frame = 0; frame < 500; frame++)
+        {
+            if (what == "tag") flicker.Tag = frame % 2 == 0 ? "Enemy" : "Friend";
+            else pod.Transform.SetParent(frame % 2 == 0 ? rack.Transform : null);
+            host.Run(1);
+        }
+        Assert.InRange(scene.TagEntries("Enemy") + scene.TagEntries("Friend"), 0, 80);
+        Assert.InRange(scene.Roots.Count, 3, 80);
+        if (what == "tag") Assert.Same(flicker, scene.FindWithTag("Friend"));
+        else Assert.Equal(["Flicker", "Rack", "Pod"], scene.RootObjects.Select(o => o.Name));
+    }
 }
