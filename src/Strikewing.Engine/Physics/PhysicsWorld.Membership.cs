@@ -74,9 +74,10 @@ public sealed partial class PhysicsWorld
     private void ReconcileBody(Rigidbody rb)
     {
         var link = rb.Link;
-        if (link.Wanted && link.Body == null)
+        if (link.Wanted && !link.Live)
         {
             var t = rb.Transform;
+            if (rb.SweptCollision) { StartFree(rb); return; }
             var body = Unpark(link) ?? world.CreateRigidBody();
             body.Tag = rb;
             body.Damping = (0f, 0f);      // drag is ours, per second
@@ -98,7 +99,7 @@ public sealed partial class PhysicsWorld
             for (int i = 0; i < scratchColliders.Count; i++)
                 if (scratchColliders[i].Link.Wanted) Queue(scratchColliders[i]);
         }
-        else if (!link.Wanted && link.Body != null)
+        else if (!link.Wanted && link.Live)
         {
             scratchColliders.Clear();
             scratchColliders.AddRange(link.Colliders);
@@ -110,12 +111,44 @@ public sealed partial class PhysicsWorld
                 Queue(scratchColliders[i]);
             }
             link.Colliders.Clear();
-            if (GoingBackToPool(rb)) Park(link.Body, link);
-            else world.Remove(link.Body);
-            link.Body = null;
+            if (link.Body != null)
+            {
+                if (parking) Park(link.Body, link);
+                else world.Remove(link.Body);
+                link.Body = null;
+            }
+            else StopFree(link);
             bodies.Remove(rb);
             rb.PendingForce = rb.PendingTorque = default;
         }
+    }
+
+    /// <summary>A swept body goes in outside the solver, where its object is, as a new solver body would.</summary>
+    private void StartFree(Rigidbody rb)
+    {
+        var link = rb.Link;
+        var t = rb.Transform;
+        link.Free = true;
+        link.Position = t.Position.ToJ();
+        link.Orientation = t.Rotation.ToJ();
+        link.Velocity = rb.Velocity.ToJ();
+        link.AngularVelocity = rb.AngularVelocity.ToJ();
+        link.DeltaVelocity = JVector.Zero;
+        link.Kinematic = rb.IsKinematic;
+        link.Gravity = rb.UseGravity && !rb.IsKinematic;
+        link.SyncedVersion = t.Version;
+        bodies.Add(rb);
+        freeMoved = true;
+        scratchColliders.Clear();
+        rb.GameObject.GetComponentsInChildren(scratchColliders, includeInactive: true);
+        for (int i = 0; i < scratchColliders.Count; i++)
+            if (scratchColliders[i].Link.Wanted) Queue(scratchColliders[i]);
+    }
+
+    private void StopFree(BodyLink link)
+    {
+        link.Free = false;
+        freeMoved = true;
     }
 
     private void ReconcileCollider(Collider c)
@@ -126,7 +159,7 @@ public sealed partial class PhysicsWorld
         if (link.Wanted)
         {
             var rb = c.AttachedRigidbody;
-            if (rb != null && rb.Link.Body != null) desiredOwner = rb;
+            if (rb != null && rb.Link.Live) desiredOwner = rb;
             else wantStatic = true;
         }
         bool same = desiredOwner != null ? ReferenceEquals(link.Owner, desiredOwner)
@@ -151,12 +184,13 @@ public sealed partial class PhysicsWorld
         shapes.Clear();
         if (!TakeParkedShapes(c, frame, shapes)) c.BuildShapes(frame, shapes);
         c.Link.BuiltScale = c.Transform.LossyScale;
-        var body = rb.Link.Body!;
+        var body = rb.Link.Body;
         for (int i = 0; i < shapes.Count; i++)
         {
             shapeOwners[shapes[i]] = c;
-            body.AddShape(shapes[i], MassInertiaUpdateMode.Preserve);
+            body?.AddShape(shapes[i], MassInertiaUpdateMode.Preserve);
         }
+        if (body == null) freeMoved = true;
         c.Link.Owner = rb;
         rb.Link.Colliders.Add(c);
         rb.Link.AppliedMass = -1f;       // the shape changed: inertia again at the next step
@@ -203,6 +237,7 @@ public sealed partial class PhysicsWorld
         {
             var owner = link.Owner;
             var body = owner.Link.Body;
+            if (owner.Link.Free) freeMoved = true;
             for (int i = 0; i < link.Shapes.Count; i++)
             {
                 shapeOwners.Remove(link.Shapes[i]);
@@ -281,12 +316,21 @@ public sealed partial class PhysicsWorld
         if (complete) return;
         for (int i = 0; i < bodies.Count; i++)
         {
-            var body = bodies[i].Link.Body;
-            if (body == null || body.Shapes.Count == 0) continue;
-            // From the pose as it is now: a body just teleported still has last step's boxes in the tree.
-            var box = BoxOf(body.Shapes[0], body);
-            for (int s = 1; s < body.Shapes.Count; s++) JBoundingBox.CreateMerged(box, BoxOf(body.Shapes[s], body), out box);
-            float reach = 2f * body.Velocity.Length() * dt + 1f;
+            var link = bodies[i].Link;
+            var body = link.Body;
+            JBoundingBox box;
+            JVector velocity;
+            if (body != null)
+            {
+                if (body.Shapes.Count == 0) continue;
+                // From the pose as it is now: a body just teleported still has last step's boxes in the tree.
+                box = BoxOf(body.Shapes[0], body);
+                for (int s = 1; s < body.Shapes.Count; s++) JBoundingBox.CreateMerged(box, BoxOf(body.Shapes[s], body), out box);
+                velocity = body.Velocity;
+            }
+            else if (!FreeBox(link, out box)) continue;
+            else velocity = link.Velocity;
+            float reach = 2f * velocity.Length() * dt + 1f;
             var grow = new JVector(reach, reach, reach);
             EnsureTerrain(new JBoundingBox(box.Min - grow, box.Max + grow));
         }

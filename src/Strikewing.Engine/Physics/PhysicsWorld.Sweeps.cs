@@ -33,10 +33,8 @@ public sealed partial class PhysicsWorld
             if (!rb.SweptCollision) continue;
             var motion = rb.Velocity * dt;
             if (motion.LengthSquared() < 1e-10f) continue;
-            var body = rb.Link.Body!;
             var jMotion = motion.ToJ();
-            var pos = body.Position;
-            var ori = body.Orientation;
+            PoseOf(rb, out var pos, out var ori);
             var list = rb.Link.Colliders;
             for (int k = 0; k < list.Count; k++)
             {
@@ -46,7 +44,7 @@ public sealed partial class PhysicsWorld
                 for (int s = 0; s < shapes.Count; s++)
                 {
                     var shape = shapes[s];
-                    var box = BoxOf(shape, body);
+                    shape.CalculateBoundingBox(in ori, in pos, out var box);
                     var path = new JBoundingBox(JVector.Min(box.Min, box.Min + jMotion), JVector.Max(box.Max, box.Max + jMotion));
                     sweepingCollider = c;
                     IDynamicTreeProxy? proxy = null;
@@ -74,10 +72,8 @@ public sealed partial class PhysicsWorld
                         var (os, oc, owner, swept) = sweepTargets.All[near[h]];
                         if (ReferenceEquals(owner, rb) || !Sweepable(c, oc) || SameStream(rb, owner)) continue;
                         if (!Overlap(path, swept)) continue;
-                        var other = os.RigidBody;
                         var otherMotion = owner.Velocity * dt;
-                        var oPos = other.Position;
-                        var oOri = other.Orientation;
+                        PoseOf(owner, out var oPos, out var oOri);
                         var jOther = otherMotion.ToJ();
                         if (!NarrowPhase.Sweep(in shape, in os, in ori, in oOri, in pos, in oPos, in jMotion, in jOther,
                                 out _, out var pb, out var nb, out float t) || !(t <= 1f) || !(t < lambda)) continue;
@@ -166,8 +162,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
-            var body = rb.Link.Body;
-            if (body == null || (rb.SweptCollision && !kinds)) continue;
+            if (!rb.Link.Live || (rb.SweptCollision && !kinds)) continue;
             var motion = (rb.Velocity * dt).ToJ();
             var list = rb.Link.Colliders;
             for (int k = 0; k < list.Count; k++)
