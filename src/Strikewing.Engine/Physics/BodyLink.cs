@@ -1,3 +1,4 @@
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
@@ -29,6 +30,9 @@ internal sealed class BodyLink
     public JVector DeltaVelocity;
     public bool Kinematic;
     public bool Gravity;
+    /// <summary>A free body's one shape and its collider, when it has just one (a round): read without a walk of its colliders.</summary>
+    public RigidBodyShape? SoleShape;
+    public Collider? SoleCollider;
 
     /// <summary>In the world: in the solver, or flying free.</summary>
     public bool Live => Body != null || Free;

@@ -44,6 +44,12 @@ internal sealed class FreeShapes
             var rb = bodies[i];
             var link = rb.Link;
             if (!link.Free) continue;
+            if (link.SoleShape is { } sole)
+            {
+                sole.CalculateBoundingBox(in link.Orientation, in link.Position, out var only);
+                Add(sole, link.SoleCollider!, rb, only, ref loX, ref loZ, ref hiX, ref hiZ);
+                continue;
+            }
             var list = link.Colliders;
             for (int k = 0; k < list.Count; k++)
             {
@@ -51,14 +57,7 @@ internal sealed class FreeShapes
                 for (int s = 0; s < shapes.Count; s++)
                 {
                     shapes[s].CalculateBoundingBox(in link.Orientation, in link.Position, out var box);
-                    All.Add(new Entry(shapes[s], list[k], rb, box));
-                    // Far-flung boxes (a round that left the map) do not stretch the grid: they go on the wide list.
-                    if (!(MathF.Abs(box.Min.X) < 1e6f && MathF.Abs(box.Max.X) < 1e6f && MathF.Abs(box.Min.Z) < 1e6f && MathF.Abs(box.Max.Z) < 1e6f))
-                        continue;
-                    loX = MathF.Min(loX, box.Min.X);
-                    loZ = MathF.Min(loZ, box.Min.Z);
-                    hiX = MathF.Max(hiX, box.Max.X);
-                    hiZ = MathF.Max(hiZ, box.Max.Z);
+                    Add(shapes[s], list[k], rb, box, ref loX, ref loZ, ref hiX, ref hiZ);
                 }
             }
         }
@@ -98,6 +97,19 @@ internal sealed class FreeShapes
         // Placing moved each column's start to the next one's: put them back.
         for (int c = columns; c > 0; c--) start[c] = start[c - 1];
         start[0] = 0;
+    }
+
+    private void Add(RigidBodyShape shape, Collider collider, Rigidbody owner, in JBoundingBox box,
+                     ref float loX, ref float loZ, ref float hiX, ref float hiZ)
+    {
+        All.Add(new Entry(shape, collider, owner, box));
+        // Far-flung boxes (a round that left the map) do not stretch the grid: they go on the wide list.
+        if (!(MathF.Abs(box.Min.X) < 1e6f && MathF.Abs(box.Max.X) < 1e6f && MathF.Abs(box.Min.Z) < 1e6f && MathF.Abs(box.Max.Z) < 1e6f))
+            return;
+        loX = MathF.Min(loX, box.Min.X);
+        loZ = MathF.Min(loZ, box.Min.Z);
+        hiX = MathF.Max(hiX, box.Max.X);
+        hiZ = MathF.Max(hiZ, box.Max.Z);
     }
 
     /// <summary>Indexes into <see cref="All"/> of the shapes whose boxes meet the box, in list order; reused by the next call.</summary>

@@ -45,6 +45,11 @@ public sealed partial class PhysicsWorld
     /// <summary>The merged box of every shape of a free body where it is now; false when it has none.</summary>
     private static bool FreeBox(BodyLink link, out JBoundingBox box)
     {
+        if (link.SoleShape is { } sole)
+        {
+            sole.CalculateBoundingBox(in link.Orientation, in link.Position, out box);
+            return true;
+        }
         box = default;
         bool any = false;
         var list = link.Colliders;

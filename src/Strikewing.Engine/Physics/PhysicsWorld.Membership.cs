@@ -148,7 +148,17 @@ public sealed partial class PhysicsWorld
     private void StopFree(BodyLink link)
     {
         link.Free = false;
+        FreeShapesChanged(link);
+    }
+
+    private void FreeShapesChanged(BodyLink link)
+    {
         freeMoved = true;
+        link.SoleShape = null;
+        link.SoleCollider = null;
+        if (!link.Free || link.Colliders.Count != 1 || link.Colliders[0].Link.Shapes.Count != 1) return;
+        link.SoleCollider = link.Colliders[0];
+        link.SoleShape = link.SoleCollider.Link.Shapes[0];
     }
 
     private void ReconcileCollider(Collider c)
@@ -190,11 +200,11 @@ public sealed partial class PhysicsWorld
             shapeOwners[shapes[i]] = c;
             body?.AddShape(shapes[i], MassInertiaUpdateMode.Preserve);
         }
-        if (body == null) freeMoved = true;
         c.Link.Owner = rb;
         rb.Link.Colliders.Add(c);
         rb.Link.AppliedMass = -1f;       // the shape changed: inertia again at the next step
         colliders.Add(c);
+        if (body == null) FreeShapesChanged(rb.Link);
     }
 
     private void AttachAsScenery(Collider c)
@@ -237,7 +247,7 @@ public sealed partial class PhysicsWorld
         {
             var owner = link.Owner;
             var body = owner.Link.Body;
-            if (owner.Link.Free) freeMoved = true;
+            bool free = owner.Link.Free;
             for (int i = 0; i < link.Shapes.Count; i++)
             {
                 shapeOwners.Remove(link.Shapes[i]);
@@ -246,6 +256,8 @@ public sealed partial class PhysicsWorld
             if (!bodyGoing) owner.Link.Colliders.Remove(c);
             owner.Link.AppliedMass = -1f;
             link.Owner = null;
+            link.Shapes.Clear();
+            if (free) FreeShapesChanged(owner.Link);
         }
         link.Shapes.Clear();
         colliders.Remove(c);
