@@ -11,6 +11,9 @@ public sealed partial class PhysicsWorld
 {
     private readonly List<Rigidbody> bodies = new();
     private readonly List<Collider> colliders = new();
+    // The colliders standing as scenery, in the order they are in the list above: the passes over scenery need
+    // not walk every round in flight.
+    private readonly List<Collider> scenery = new();
     private readonly List<Rigidbody> pendingBodies = new();
     private readonly List<Collider> pendingColliders = new();
     private readonly List<Collider> scratchColliders = new();
@@ -232,6 +235,7 @@ public sealed partial class PhysicsWorld
         c.Link.StaticBody = body;
         c.Link.StaticVersion = t.Version;
         colliders.Add(c);
+        scenery.Add(c);
     }
 
     private void Detach(Collider c, bool bodyGoing)
@@ -241,6 +245,7 @@ public sealed partial class PhysicsWorld
         {
             world.Remove(link.StaticBody);
             link.StaticBody = null;
+            scenery.Remove(c);
             if (link.Tiles != null) { terrains.Remove(link.Tiles); link.Tiles = null; }
         }
         else if (link.Owner != null)

@@ -58,7 +58,7 @@ public sealed partial class PhysicsWorld
                         : tree.SweepCast(in shape, in ori, in pos, in jMotion, 1f, sweepPre, null,
                             out proxy, out _, out pointB, out normal, out lambda));
                     sweepingCollider = null;
-                    Collider? met = hit && proxy is SceneryTree.Proxy scenery ? ColliderOf(scenery.Shape) : null;
+                    Collider? met = hit && proxy is SceneryTree.Proxy kept ? ColliderOf(kept.Shape) : null;
                     if (met == null) lambda = float.PositiveInfinity;
                     if (nearScenery) met = SweepGround(c, shape, in ori, in pos, in jMotion, in path, met, ref lambda, ref pointB, ref normal);
                     var point = pointB.ToV();
@@ -147,18 +147,18 @@ public sealed partial class PhysicsWorld
         if (sweptKind == null) return false;
         // The scenery's tree in line with the solver; scenery other than the ground also by the box of each
         // shape (a terrain answers by its tiles).
-        var scenery = sceneryTree ??= new SceneryTree();
-        scenery.Begin();
-        for (int i = 0; i < colliders.Count; i++)
+        var tree = sceneryTree ??= new SceneryTree();
+        tree.Begin();
+        for (int i = 0; i < scenery.Count; i++)
         {
-            var c = colliders[i];
+            var c = scenery[i];
             var body = c.Link.StaticBody;
             if (body == null || c.IsTrigger) continue;
-            scenery.Keep(body, c.Link.Tiles?.ShapesAtMost ?? body.Shapes.Count, c.Link.Tiles != null ? c as TerrainCollider : null);
+            tree.Keep(body, c.Link.Tiles?.ShapesAtMost ?? body.Shapes.Count, c.Link.Tiles != null ? c as TerrainCollider : null);
             if (c.Link.Tiles != null) continue;
             for (int s = 0; s < body.Shapes.Count; s++) sceneryBoxes.Add(BoxOf(body.Shapes[s], body));
         }
-        scenery.Finish();
+        tree.Finish();
         for (int i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];

@@ -10,12 +10,12 @@ public sealed partial class PhysicsWorld
     /// <summary>Scenery moved by code goes where its transform now is.</summary>
     private void SyncStatics()
     {
-        for (int i = 0; i < colliders.Count; i++)
+        for (int i = 0; i < scenery.Count; i++)
         {
-            var link = colliders[i].Link;
+            var link = scenery[i].Link;
             var body = link.StaticBody;
             if (body == null) continue;
-            var t = colliders[i].Transform;
+            var t = scenery[i].Transform;
             if (t.Version == link.StaticVersion) continue;
             body.Position = t.Position.ToJ();
             body.Orientation = t.Rotation.ToJ();

@@ -138,6 +138,7 @@ public sealed partial class PhysicsWorld : IDisposable
         terrains.Clear();
         bodies.Clear();
         colliders.Clear();
+        scenery.Clear();
         pendingBodies.Clear();
         pendingColliders.Clear();
         shapeOwners.Clear();
