@@ -6,8 +6,9 @@ namespace Strikewing.Engine.Physics;
 /// <summary>
 /// The shapes of the bodies that fly outside the solver (rounds, missiles), where they are now, filed in a
 /// grid of columns over the ground for the queries that must still see them: ray casts, sphere overlaps and
-/// the end-of-step overlap tests. Filed again only when a query asks after they moved, came or went. A shape
-/// whose box spans many columns is tried by every query.
+/// the end-of-step overlap tests. Filed as the step moves them; a body that comes in between steps is tried
+/// by every query until the next filing, and an entry of a body that went (or changed its shapes) since is
+/// passed over. A shape whose box spans many columns is tried by every query too.
 /// </summary>
 internal sealed class FreeShapes
 {
@@ -21,6 +22,9 @@ internal sealed class FreeShapes
         public readonly Collider Collider = collider;
         public readonly Rigidbody Owner = owner;
         public readonly JBoundingBox Box = box;
+        public readonly int Generation = owner.Link.FreeGeneration;
+
+        public bool Current => Owner.Link.Free && Owner.Link.FreeGeneration == Generation;
     }
 
     public readonly List<Entry> All = new();
@@ -32,35 +36,57 @@ internal sealed class FreeShapes
     private int stamp;
     private int side = 1;
     private float minX, minZ, cell = 1f;
+    private float loX, loZ, hiX, hiZ;
+    private bool open;
 
     /// <summary>Files every shape of the world's free bodies in list order, at the bodies' poses now.</summary>
     public void File(List<Rigidbody> bodies)
     {
+        Begin();
+        for (int i = 0; i < bodies.Count; i++) AddBody(bodies[i]);
+        Finish();
+    }
+
+    /// <summary>Starts a filing: bodies are added (<see cref="AddBody"/>) in list order, then <see cref="Finish"/>.</summary>
+    public void Begin()
+    {
         All.Clear();
         wide.Clear();
-        float loX = float.PositiveInfinity, loZ = float.PositiveInfinity, hiX = float.NegativeInfinity, hiZ = float.NegativeInfinity;
-        for (int i = 0; i < bodies.Count; i++)
+        loX = loZ = float.PositiveInfinity;
+        hiX = hiZ = float.NegativeInfinity;
+        open = true;
+    }
+
+    /// <summary>
+    /// A free body's shapes where it is now: filed in the grid during a filing, or tried by every query until
+    /// the next one when it comes in between.
+    /// </summary>
+    public void AddBody(Rigidbody rb)
+    {
+        var link = rb.Link;
+        if (!link.Free) return;
+        if (link.SoleShape is { } sole)
         {
-            var rb = bodies[i];
-            var link = rb.Link;
-            if (!link.Free) continue;
-            if (link.SoleShape is { } sole)
+            sole.CalculateBoundingBox(in link.Orientation, in link.Position, out var only);
+            Add(sole, link.SoleCollider!, rb, only);
+            return;
+        }
+        var list = link.Colliders;
+        for (int k = 0; k < list.Count; k++)
+        {
+            var shapes = list[k].Link.Shapes;
+            for (int s = 0; s < shapes.Count; s++)
             {
-                sole.CalculateBoundingBox(in link.Orientation, in link.Position, out var only);
-                Add(sole, link.SoleCollider!, rb, only, ref loX, ref loZ, ref hiX, ref hiZ);
-                continue;
-            }
-            var list = link.Colliders;
-            for (int k = 0; k < list.Count; k++)
-            {
-                var shapes = list[k].Link.Shapes;
-                for (int s = 0; s < shapes.Count; s++)
-                {
-                    shapes[s].CalculateBoundingBox(in link.Orientation, in link.Position, out var box);
-                    Add(shapes[s], list[k], rb, box, ref loX, ref loZ, ref hiX, ref hiZ);
-                }
+                shapes[s].CalculateBoundingBox(in link.Orientation, in link.Position, out var box);
+                Add(shapes[s], list[k], rb, box);
             }
         }
+    }
+
+    /// <summary>Ends a filing: the grid over what was added.</summary>
+    public void Finish()
+    {
+        open = false;
         if (stamps.Length < All.Count) stamps = new int[Math.Max(All.Count, 2 * stamps.Length)];
         side = Math.Clamp((int)MathF.Ceiling(MathF.Sqrt(All.Count)), 1, MaxSide);
         float extent = MathF.Max(hiX - loX, hiZ - loZ);
@@ -99,9 +125,16 @@ internal sealed class FreeShapes
         start[0] = 0;
     }
 
-    private void Add(RigidBodyShape shape, Collider collider, Rigidbody owner, in JBoundingBox box,
-                     ref float loX, ref float loZ, ref float hiX, ref float hiZ)
+    private void Add(RigidBodyShape shape, Collider collider, Rigidbody owner, in JBoundingBox box)
     {
+        if (!open)
+        {
+            // Between filings: on the list every query tries.
+            wide.Add(All.Count);
+            All.Add(new Entry(shape, collider, owner, box));
+            if (stamps.Length < All.Count) stamps = new int[Math.Max(All.Count, 2 * stamps.Length)];
+            return;
+        }
         All.Add(new Entry(shape, collider, owner, box));
         // Far-flung boxes (a round that left the map) do not stretch the grid: they go on the wide list.
         if (!(MathF.Abs(box.Min.X) < 1e6f && MathF.Abs(box.Max.X) < 1e6f && MathF.Abs(box.Min.Z) < 1e6f && MathF.Abs(box.Max.Z) < 1e6f))
@@ -189,7 +222,9 @@ internal sealed class FreeShapes
     {
         if (stamps[index] == stamp) return;
         stamps[index] = stamp;
-        var b = All[index].Box;
+        var e = All[index];
+        if (!e.Current) return;
+        var b = e.Box;
         if (b.Max.X < box.Min.X || b.Min.X > box.Max.X || b.Max.Y < box.Min.Y || b.Min.Y > box.Max.Y
             || b.Max.Z < box.Min.Z || b.Min.Z > box.Max.Z) return;
         found.Add(index);
@@ -199,7 +234,8 @@ internal sealed class FreeShapes
     {
         if (stamps[index] == stamp) return;
         stamps[index] = stamp;
-        if (RayMeets(All[index].Box, origin, direction, maxDistance)) found.Add(index);
+        var e = All[index];
+        if (e.Current && RayMeets(e.Box, origin, direction, maxDistance)) found.Add(index);
     }
 
     // The box test only narrows the field: what the ray meets is decided by the shape's own ray cast. Boxes are

@@ -14,13 +14,14 @@ namespace Strikewing.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly FreeShapes freeShapes = new();
-    // The free bodies moved, came or went since they were last filed for the queries.
+    // The free bodies have not been filed yet (the step files them as it moves them).
     private bool freeMoved = true;
 
     /// <summary>The solver's step for a body that meets nothing: carried velocity change, then the motion.</summary>
     private void MoveFreeBodies(float dt)
     {
         var gravity = world.Gravity;
+        freeShapes.Begin();
         for (int i = 0; i < bodies.Count; i++)
         {
             var link = bodies[i].Link;
@@ -38,8 +39,11 @@ public sealed partial class PhysicsWorld
             link.AngularVelocity = w;
             // Worked out for the next step as the solver does at the end of this one (no damping, no force).
             if (!link.Kinematic) link.DeltaVelocity = link.Gravity ? JVector.Zero + gravity * dt : JVector.Zero;
+            // Filed where it now is, for the queries until the next step.
+            freeShapes.AddBody(bodies[i]);
         }
-        freeMoved = true;
+        freeShapes.Finish();
+        freeMoved = false;
     }
 
     /// <summary>The merged box of every shape of a free body where it is now; false when it has none.</summary>

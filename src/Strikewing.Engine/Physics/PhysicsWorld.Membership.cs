@@ -120,7 +120,7 @@ public sealed partial class PhysicsWorld
                 else world.Remove(link.Body);
                 link.Body = null;
             }
-            else StopFree(link);
+            else StopFree(rb);
             bodies.Remove(rb);
             rb.PendingForce = rb.PendingTorque = default;
         }
@@ -141,27 +141,28 @@ public sealed partial class PhysicsWorld
         link.Gravity = rb.UseGravity && !rb.IsKinematic;
         link.SyncedVersion = t.Version;
         bodies.Add(rb);
-        freeMoved = true;
+        link.FreeGeneration++;
         scratchColliders.Clear();
         rb.GameObject.GetComponentsInChildren(scratchColliders, includeInactive: true);
         for (int i = 0; i < scratchColliders.Count; i++)
             if (scratchColliders[i].Link.Wanted) Queue(scratchColliders[i]);
     }
 
-    private void StopFree(BodyLink link)
+    private void StopFree(Rigidbody rb)
     {
-        link.Free = false;
-        FreeShapesChanged(link);
+        rb.Link.Free = false;
+        FreeShapesChanged(rb);
     }
 
-    private void FreeShapesChanged(BodyLink link)
+    /// <summary>A free body's shapes changed (or it came or went): its filed entries are out of date.</summary>
+    private void FreeShapesChanged(Rigidbody rb)
     {
-        freeMoved = true;
-        link.SoleShape = null;
-        link.SoleCollider = null;
-        if (!link.Free || link.Colliders.Count != 1 || link.Colliders[0].Link.Shapes.Count != 1) return;
-        link.SoleCollider = link.Colliders[0];
-        link.SoleShape = link.SoleCollider.Link.Shapes[0];
+        var link = rb.Link;
+        link.FreeGeneration++;
+        bool sole = link.Free && link.Colliders.Count == 1 && link.Colliders[0].Link.Shapes.Count == 1;
+        link.SoleCollider = sole ? link.Colliders[0] : null;
+        link.SoleShape = sole ? link.Colliders[0].Link.Shapes[0] : null;
+        if (!freeMoved) freeShapes.AddBody(rb);
     }
 
     private void ReconcileCollider(Collider c)
@@ -207,7 +208,7 @@ public sealed partial class PhysicsWorld
         rb.Link.Colliders.Add(c);
         rb.Link.AppliedMass = -1f;       // the shape changed: inertia again at the next step
         colliders.Add(c);
-        if (body == null) FreeShapesChanged(rb.Link);
+        if (body == null) FreeShapesChanged(rb);
     }
 
     private void AttachAsScenery(Collider c)
@@ -262,7 +263,7 @@ public sealed partial class PhysicsWorld
             owner.Link.AppliedMass = -1f;
             link.Owner = null;
             link.Shapes.Clear();
-            if (free) FreeShapesChanged(owner.Link);
+            if (free) FreeShapesChanged(owner);
         }
         link.Shapes.Clear();
         colliders.Remove(c);

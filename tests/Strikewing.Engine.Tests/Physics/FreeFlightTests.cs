@@ -86,10 +86,15 @@ public class FreeFlightTests
         var found = new List<Collider>();
         f.Physics.OverlapSphere(new Vector3(200, 0, 0), 3f, found);
         Assert.Equal(["Far"], found.Select(c => c.GameObject.Name));
-        // Removed, it is found no more.
+        // One that comes in between steps is seen at once; one removed is found no more.
+        Round(f.Scene, "New", new Vector3(150, 0, 0));
+        Assert.True(f.Physics.Raycast(new Vector3(0, 0, 0), Vector3.UnitX, out var late, 1000f, c => c.GameObject != near));
+        Assert.Equal("New", late.GameObject.Name);
         f.Scene.Destroy(near);
         f.Steps(1);
-        Assert.True(f.Physics.Raycast(new Vector3(0, 0, 5), Vector3.UnitX, out var after, 1000f) && after.GameObject.Name != "Near");
+        // Near would be met first, 100 units out, were it still there.
+        Assert.True(f.Physics.Raycast(new Vector3(0, 0, 5), Vector3.UnitX, out var after, 1000f));
+        Assert.Equal("New", after.GameObject.Name);
     }
 
     private static SceneObject Round(Scene scene, string name, Vector3 at)
