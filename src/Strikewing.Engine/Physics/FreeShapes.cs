@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
@@ -37,6 +38,8 @@ internal sealed class FreeShapes
     private int side = 1;
     private float minX, minZ, cell = 1f;
     private float loX, loZ, hiX, hiZ;
+    private JVector rayOrigin, rayInverse;
+    private float rayLength;
     private bool open;
 
     /// <summary>Files every shape of the world's free bodies in list order, at the bodies' poses now.</summary>
@@ -174,7 +177,10 @@ internal sealed class FreeShapes
         found.Clear();
         if (All.Count == 0) return found;
         NextStamp();
-        for (int i = 0; i < wide.Count; i++) TakeOnRay(wide[i], origin, direction, maxDistance);
+        rayOrigin = origin;
+        rayInverse = new JVector(Inverse(direction.X), Inverse(direction.Y), Inverse(direction.Z));
+        rayLength = maxDistance;
+        for (int i = 0; i < wide.Count; i++) TakeOnRay(wide[i]);
         // The ray's stretch over the grid, then the columns that stretch's box covers in each row it crosses.
         float span = side * cell;
         if (!Clip(origin.X, direction.X, minX, minX + span, ref maxDistance, out float t0x, out float t1x)) return Sorted();
@@ -201,7 +207,7 @@ internal sealed class FreeShapes
             for (int x = x0; x <= x1; x++)
             {
                 int c = z * side + x;
-                for (int k = start[c]; k < start[c + 1]; k++) TakeOnRay(filed[k], origin, direction, maxDistance);
+                for (int k = start[c]; k < start[c + 1]; k++) TakeOnRay(filed[k]);
             }
         }
         return Sorted();
@@ -223,43 +229,47 @@ internal sealed class FreeShapes
         if (stamps[index] == stamp) return;
         stamps[index] = stamp;
         var e = All[index];
-        if (!e.Current) return;
         var b = e.Box;
         if (b.Max.X < box.Min.X || b.Min.X > box.Max.X || b.Max.Y < box.Min.Y || b.Min.Y > box.Max.Y
             || b.Max.Z < box.Min.Z || b.Min.Z > box.Max.Z) return;
-        found.Add(index);
+        // Asked of the body only for a box that meets: its object lies elsewhere in memory.
+        if (e.Current) found.Add(index);
     }
 
-    private void TakeOnRay(int index, in JVector origin, in JVector direction, float maxDistance)
+    private void TakeOnRay(int index)
     {
         if (stamps[index] == stamp) return;
         stamps[index] = stamp;
-        var e = All[index];
-        if (e.Current && RayMeets(e.Box, origin, direction, maxDistance)) found.Add(index);
+        ref readonly var e = ref CollectionsMarshal.AsSpan(All)[index];
+        if (RayMeets(e.Box) && e.Current) found.Add(index);
     }
 
     // The box test only narrows the field: what the ray meets is decided by the shape's own ray cast. Boxes are
     // widened a little so that rounding here never drops a shape the exact test would hit.
-    private static bool RayMeets(in JBoundingBox box, in JVector o, in JVector d, float maxDistance)
+    private bool RayMeets(in JBoundingBox box)
     {
-        float near = 0f, far = maxDistance;
-        return Slab(o.X, d.X, box.Min.X, box.Max.X, ref near, ref far)
-            && Slab(o.Y, d.Y, box.Min.Y, box.Max.Y, ref near, ref far)
-            && Slab(o.Z, d.Z, box.Min.Z, box.Max.Z, ref near, ref far);
+        float near = 0f, far = rayLength;
+        return Slab(rayOrigin.X, rayInverse.X, box.Min.X, box.Max.X, ref near, ref far)
+            && Slab(rayOrigin.Y, rayInverse.Y, box.Min.Y, box.Max.Y, ref near, ref far)
+            && Slab(rayOrigin.Z, rayInverse.Z, box.Min.Z, box.Max.Z, ref near, ref far);
     }
 
-    private static bool Slab(float o, float d, float lo, float hi, ref float near, ref float far)
+    private static bool Slab(float o, float inverse, float lo, float hi, ref float near, ref float far)
     {
         float pad = 1e-3f + 1e-5f * MathF.Max(MathF.Abs(lo), MathF.Abs(hi));
         lo -= pad;
         hi += pad;
-        if (MathF.Abs(d) < 1e-12f) return o >= lo && o <= hi;
-        float t1 = (lo - o) / d, t2 = (hi - o) / d;
+        if (float.IsInfinity(inverse)) return o >= lo && o <= hi;
+        float t1 = (lo - o) * inverse, t2 = (hi - o) * inverse;
         if (t1 > t2) (t1, t2) = (t2, t1);
-        near = MathF.Max(near, t1);
-        far = MathF.Min(far, t2);
+        // A hair of slack for the multiplication's rounding.
+        near = MathF.Max(near, t1 - 1e-4f * MathF.Abs(t1));
+        far = MathF.Min(far, t2 + 1e-4f * MathF.Abs(t2));
         return near <= far;
     }
+
+    // An axis the ray runs along (or nearly) has no crossing: infinity marks it.
+    private static float Inverse(float d) => MathF.Abs(d) < 1e-12f ? float.PositiveInfinity : 1f / d;
 
     private static bool Clip(float o, float d, float lo, float hi, ref float maxDistance, out float t0, out float t1)
     {

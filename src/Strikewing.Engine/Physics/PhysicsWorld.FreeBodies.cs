@@ -106,7 +106,9 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < near.Count; i++)
         {
             var e = shapes.All[near[i]];
-            if (!RayPre(e.Shape)) continue;
+            // As the tree's pre-filter does, with the collider at hand.
+            var col = e.Collider;
+            if ((col.IsTrigger && !QueriesHitTriggers) || (rayFilter != null && !rayFilter(col))) continue;
             PoseOf(e.Owner, out var pos, out var ori);
             var localDirection = JVector.ConjugatedTransform(in direction, in ori);
             if (!e.Shape.LocalRayCast(JVector.ConjugatedTransform(origin - pos, in ori), in localDirection, out var n, out float l)
