@@ -28,12 +28,15 @@ internal sealed class FreeShapes
         public bool Current => Owner.Link.Free && Owner.Link.FreeGeneration == Generation;
     }
 
-    public readonly List<Entry> All = new();
-    private readonly List<int> wide = new();
-    private readonly List<int> found = new();
-    private int[] start = new int[2];
-    private int[] filed = Array.Empty<int>();
-    private int[] stamps = Array.Empty<int>();
+    // Room for a fight's worth from the start (as the solver's tree has), so a growing fight makes no garbage.
+    private const int FightRoom = 1024;
+
+    public readonly List<Entry> All = new(FightRoom);
+    private readonly List<int> wide = new(64);
+    private readonly List<int> found = new(64);
+    private int[] start = new int[FightRoom + 1];
+    private int[] filed = new int[FightRoom];
+    private int[] stamps = new int[FightRoom];
     private int stamp;
     private int side = 1;
     private float minX, minZ, cell = 1f;
