@@ -21,7 +21,18 @@ public sealed partial class PhysicsWorld
             if (!c.IsTrigger) continue;
             var shapes = c.Link.Shapes;
             var body = c.Link.Body;
-            if (body == null) continue;
+            if (body == null)
+            {
+                // A volume carried by a free body: placed where that body is.
+                if (c.Link.Owner is not { Link.Free: true } owner) continue;
+                PoseOf(owner, out var pos, out var ori);
+                for (int s = 0; s < shapes.Count; s++)
+                {
+                    shapes[s].CalculateBoundingBox(in ori, in pos, out var box);
+                    TestAgainstTree(c, shapes[s], null, pos, ori, box);
+                }
+                continue;
+            }
             for (int s = 0; s < shapes.Count; s++)
             {
                 var shape = shapes[s];

@@ -97,6 +97,22 @@ public class FreeFlightTests
         Assert.Equal("New", after.GameObject.Name);
     }
 
+    [Fact]
+    public void A_volume_carried_by_a_swept_body_hears_what_it_passes_through()
+    {
+        ContactLog log = null!;
+        var f = new PhysicsFixture(scene =>
+        {
+            Build.Box(scene, "Post", new Vector3(0, 0, 30), new Vector3(2, 2, 2));
+            var o = scene.Object("Seeker", position: Vector3.Zero);
+            o.Add<SphereCollider>(c => { c.Radius = 3f; c.IsTrigger = true; });
+            o.Add<Rigidbody>(r => { r.UseGravity = false; r.SweptCollision = true; r.Velocity = new Vector3(0, 0, 40); });
+            log = o.Add<ContactLog>();
+        });
+        f.Steps(100);
+        Assert.Equal(["enter Post", "exit Post"], log.Events);
+    }
+
     private static SceneObject Round(Scene scene, string name, Vector3 at)
     {
         var o = scene.Object(name, position: at, tag: "Bullet");
