@@ -97,11 +97,15 @@ public sealed partial class PhysicsWorld
         return freeShapes;
     }
 
-    /// <summary>The nearest free shape the ray meets before <paramref name="lambda"/>, as the solver's tree would test it.</summary>
-    private Collider? RaycastFree(in JVector origin, in JVector direction, float maxDistance, ref float lambda, ref JVector normal)
+    /// <summary>
+    /// The nearest free shape the ray meets before <paramref name="lambda"/>, as the solver's tree would test it,
+    /// among those whose boxes the ray meets within <paramref name="walk"/>: a shape whose box the ray enters
+    /// later cannot be met nearer than that.
+    /// </summary>
+    private Collider? RaycastFree(in JVector origin, in JVector direction, float walk, ref float lambda, ref JVector normal)
     {
         var shapes = FiledFreeShapes();
-        var near = shapes.AlongRay(origin, direction, maxDistance);
+        var near = shapes.AlongRay(origin, direction, walk);
         Collider? met = null;
         for (int i = 0; i < near.Count; i++)
         {

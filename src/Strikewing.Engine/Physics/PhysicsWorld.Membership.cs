@@ -46,6 +46,7 @@ public sealed partial class PhysicsWorld
     internal void Flush()
     {
         if (pendingBodies.Count == 0 && pendingColliders.Count == 0) return;
+        membershipVersion++;
         for (int i = 0; i < pendingBodies.Count; i++)
         {
             var rb = pendingBodies[i];

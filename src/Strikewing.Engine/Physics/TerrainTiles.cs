@@ -74,6 +74,30 @@ internal sealed class TerrainTiles
     }
 
     public bool Complete => missing == 0;
+
+    /// <summary>The ground's solver body (its triangles come in a tile at a time).</summary>
+    public RigidBody Body => body;
+
+    private GroundCells? cells;
+    private bool noCells;
+
+    /// <summary>
+    /// The ground by its height grid's cells, with every triangle put in so far, for the queries and sweeps that
+    /// walk cells instead of a tree; null while it has no triangle, and for good once it cannot be followed
+    /// that way (a turned ground, a shape of another mesh).
+    /// </summary>
+    public GroundCells? Cells()
+    {
+        if (noCells || body.Shapes.Count == 0) return null;
+        cells ??= GroundCells.For(collider, body);
+        if (cells != null && cells.Keep()) return cells;
+        cells = null;
+        noCells = true;
+        return null;
+    }
+
+    /// <summary>Whether <see cref="Cells"/> gave up on this ground.</summary>
+    public bool NoCells => noCells;
     public int ShapesIn => body.Shapes.Count;
     /// <summary>Triangles the ground puts in once every tile is made: two per cell.</summary>
     public int ShapesAtMost => 2 * grid.CellsX * grid.CellsZ;
@@ -129,9 +153,13 @@ internal sealed class TerrainTiles
         if (missing == 0) return;
         if (!Axial()) { EnsureAll(); return; }
         var o = origin - body.Position.ToV();
+        // The box of the ray's stretch first: most tiles lie outside it, and the exact test is left to the rest.
+        var end = o + direction * maxDistance;
+        var lo = Vector3.Min(o, end).ToJ();
+        var hi = Vector3.Max(o, end).ToJ();
         for (int i = 0; i < boxes.Length; i++)
         {
-            if (built[i] || !Crosses(boxes[i], o, direction, maxDistance)) continue;
+            if (built[i] || !Meets(boxes[i], lo, hi) || !Crosses(boxes[i], o, direction, maxDistance)) continue;
             Build(i);
         }
     }
