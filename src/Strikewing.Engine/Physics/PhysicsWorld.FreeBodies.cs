@@ -13,6 +13,7 @@ namespace Strikewing.Engine.Physics;
 // them through a grid of their own (FreeShapes).
 public sealed partial class PhysicsWorld
 {
+    // Filed by AddBody alone, so every entry has the body it flies with (the `!` on its Owner below).
     private readonly FreeShapes freeShapes = new();
     // The free bodies have not been filed yet (the step files them as it moves them).
     private bool freeMoved = true;
@@ -113,7 +114,7 @@ public sealed partial class PhysicsWorld
             // As the tree's pre-filter does, with the collider at hand.
             var col = e.Collider;
             if ((col.IsTrigger && !QueriesHitTriggers) || (rayFilter != null && !rayFilter(col))) continue;
-            PoseOf(e.Owner, out var pos, out var ori);
+            PoseOf(e.Owner!, out var pos, out var ori);
             var localDirection = JVector.ConjugatedTransform(in direction, in ori);
             if (!e.Shape.LocalRayCast(JVector.ConjugatedTransform(origin - pos, in ori), in localDirection, out var n, out float l)
                 || !(l < lambda)) continue;
@@ -135,7 +136,7 @@ public sealed partial class PhysicsWorld
             var e = shapes.All[near[i]];
             var col = e.Collider;
             if ((col.IsTrigger && !QueriesHitTriggers) || seen.Contains(col)) continue;
-            PoseOf(e.Owner, out var pos, out var ori);
+            PoseOf(e.Owner!, out var pos, out var ori);
             var shape = e.Shape;
             if (!NarrowPhase.Overlap(in probeSphere, in shape, in identity, in ori, in center, in pos)) continue;
             seen.Add(col);
@@ -158,7 +159,7 @@ public sealed partial class PhysicsWorld
             if (ReferenceEquals(e.Owner, selfOwner)) continue;
             var oc = e.Collider;
             if (oc.IsTrigger || IsIgnored(self, oc) || contacts.HasThisStep(self, oc)) continue;
-            PoseOf(e.Owner, out var oPos, out var oOri);
+            PoseOf(e.Owner!, out var oPos, out var oOri);
             var other = e.Shape;
             if (!NarrowPhase.Overlap(in shape, in other, in ori, in oOri, in pos, in oPos)) continue;
             RecordOverlap(self, oc, pos, oPos, trigger);

@@ -16,9 +16,7 @@ public sealed partial class PhysicsWorld
     // Bumped by every change of what is in the solver; the list is made again at the next ray after one.
     private int membershipVersion = 1;
     private int rayShapesVersion;
-    // The boxes the solver's tree keeps for the listed shapes, side by side: read from the tree's scattered
-    // nodes once after each step (its leaves move only in the step), not by every ray.
-    private JBoundingBox[] rayBoxes = new JBoundingBox[1024];
+    private readonly FreeShapes rayGrid = new();
     private int treeVersion = 1;
     private int rayBoxesVersion;
 
@@ -54,28 +52,18 @@ public sealed partial class PhysicsWorld
 
         Collider? met = null;
         float best = within;
-        var boxes = rayBoxes;
-        var inverse = new JVector(Inverse(direction.X), Inverse(direction.Y), Inverse(direction.Z));
-        // The box of the ray's stretch turns most shapes away with a few comparisons; it is made again
-        // whenever a hit shortens the stretch.
-        var end = origin + direction * best;
-        var lo = JVector.Min(origin, end);
-        var hi = JVector.Max(origin, end);
-        for (int i = 0; i < rayShapes.Count; i++)
+        // The listed shapes under the ray, in list order, from a grid of their boxes.
+        var near = rayGrid.AlongRay(origin, direction, best);
+        var filed = rayGrid.All;
+        for (int i = 0; i < near.Count; i++)
         {
-            ref readonly var box = ref boxes[i];
-            if (box.Max.X < lo.X || box.Min.X > hi.X || box.Max.Y < lo.Y || box.Min.Y > hi.Y || box.Max.Z < lo.Z || box.Min.Z > hi.Z)
-                continue;
-            if (!RayMeetsBox(in box, in origin, in inverse, best)) continue;
-            var (shape, collider) = rayShapes[i];
+            var e = filed[near[i]];
+            var collider = e.Collider;
             if ((collider.IsTrigger && !QueriesHitTriggers) || (rayFilter != null && !rayFilter(collider))) continue;
-            if (!shape.RayCast(in origin, in direction, out var n, out float l) || !(l < best)) continue;
+            if (!e.Shape.RayCast(in origin, in direction, out var n, out float l) || !(l < best)) continue;
             best = l;
             normal = n;
             met = collider;
-            end = origin + direction * best;
-            lo = JVector.Min(origin, end);
-            hi = JVector.Max(origin, end);
         }
         for (int i = 0; i < terrains.Count; i++)
         {
@@ -115,17 +103,19 @@ public sealed partial class PhysicsWorld
         rayBoxesVersion = 0;
     }
 
+    // The listed shapes filed in a grid by the boxes the solver's tree keeps for them: read from the tree's
+    // scattered nodes once after each step (its leaves move only in the step), not by every ray.
     private void BoxRayShapes(DynamicTree tree)
     {
-        if (rayBoxes.Length < rayShapes.Count) rayBoxes = new JBoundingBox[Math.Max(rayShapes.Count, 2 * rayBoxes.Length)];
         var nodes = tree.Nodes;
+        rayGrid.Begin();
         for (int i = 0; i < rayShapes.Count; i++)
         {
-            ref readonly var box = ref nodes[((IDynamicTreeProxy)rayShapes[i].Shape).NodePtr].ExpandedBox;
-            // Widened a little, so rounding in the ray's test never drops a shape the tree's own test lets through.
-            var pad = new JVector(Pad(box.Min.X, box.Max.X), Pad(box.Min.Y, box.Max.Y), Pad(box.Min.Z, box.Max.Z));
-            rayBoxes[i] = new JBoundingBox(box.Min - pad, box.Max + pad);
+            var (shape, collider) = rayShapes[i];
+            ref readonly var box = ref nodes[((IDynamicTreeProxy)shape).NodePtr].ExpandedBox;
+            rayGrid.AddShape(shape, collider, new JBoundingBox(box.Min, box.Max));
         }
+        rayGrid.Finish();
         rayBoxesVersion = treeVersion;
     }
 
