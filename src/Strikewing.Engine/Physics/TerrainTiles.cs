@@ -30,6 +30,9 @@ internal sealed class TerrainTiles
     // Each column's and row's span across all its tiles (body frame): a box is tested only against the tiles
     // of the columns and rows it reaches, not every tile of the ground.
     private readonly float[] columnMinX, columnMaxX, rowMinZ, rowMaxZ;
+    // Columns and rows lie in order along their axes (as a grid's do), so a box's walk stops at the first
+    // column or row that starts beyond it.
+    private readonly bool inOrder;
     private readonly bool[] built;
     private readonly List<RigidBodyShape> scratch = new();
     private TriangleMesh? mesh;
@@ -64,6 +67,13 @@ internal sealed class TerrainTiles
             rowMinZ[tz] = MathF.Min(rowMinZ[tz], box.Min.Z);
             rowMaxZ[tz] = MathF.Max(rowMaxZ[tz], box.Max.Z);
         }
+        inOrder = Ascending(columnMinX) && Ascending(rowMinZ);
+    }
+
+    private static bool Ascending(float[] a)
+    {
+        for (int i = 1; i < a.Length; i++) if (!(a[i] >= a[i - 1])) return false;
+        return true;
     }
 
     private static float[] Filled(int length, float value)
@@ -113,10 +123,12 @@ internal sealed class TerrainTiles
             return false;
         for (int tz = 0; tz < tilesZ; tz++)
         {
-            if (max.Z < rowMinZ[tz] || min.Z > rowMaxZ[tz]) continue;
+            if (max.Z < rowMinZ[tz]) { if (inOrder) break; continue; }
+            if (min.Z > rowMaxZ[tz]) continue;
             for (int tx = 0; tx < tilesX; tx++)
             {
-                if (max.X < columnMinX[tx] || min.X > columnMaxX[tx]) continue;
+                if (max.X < columnMinX[tx]) { if (inOrder) break; continue; }
+                if (min.X > columnMaxX[tx]) continue;
                 if (Meets(boxes[tz * tilesX + tx], min, max)) return true;
             }
         }
@@ -137,11 +149,13 @@ internal sealed class TerrainTiles
         // Tiles in index order, as a walk of every tile would build them.
         for (int tz = 0; tz < tilesZ; tz++)
         {
-            if (max.Z < rowMinZ[tz] || min.Z > rowMaxZ[tz]) continue;
+            if (max.Z < rowMinZ[tz]) { if (inOrder) break; continue; }
+            if (min.Z > rowMaxZ[tz]) continue;
             for (int tx = 0; tx < tilesX; tx++)
             {
                 int i = tz * tilesX + tx;
-                if (built[i] || max.X < columnMinX[tx] || min.X > columnMaxX[tx]) continue;
+                if (max.X < columnMinX[tx]) { if (inOrder) break; continue; }
+                if (built[i] || min.X > columnMaxX[tx]) continue;
                 if (Meets(boxes[i], min, max)) Build(i);
             }
         }
