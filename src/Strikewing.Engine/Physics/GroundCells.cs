@@ -124,6 +124,7 @@ internal sealed partial class GroundCells
         iz0 = Math.Max(iz0, 0);
         ix1 = Math.Min(ix1, cellsX - 1);
         iz1 = Math.Min(iz1, cellsZ - 1);
+        if (Above(path.Min.Y, ix0, iz0, ix1, iz1)) return false;
         for (int iz = iz0; iz <= iz1; iz++)
         for (int ix = ix0; ix <= ix1; ix++)
         for (int k = 0; k < 2; k++)
@@ -142,6 +143,16 @@ internal sealed partial class GroundCells
             normal = n;
         }
         return met != null;
+    }
+
+    // Every kept triangle in the cells lies below the height: no box there can meet a path above it.
+    private bool Above(float y, int ix0, int iz0, int ix1, int iz1)
+    {
+        if (ix0 > ix1 || iz0 > iz1) return true;
+        for (int bz = iz0 / BlockCells; bz <= iz1 / BlockCells; bz++)
+        for (int bx = ix0 / BlockCells; bx <= ix1 / BlockCells; bx++)
+            if (!(blockTop[bz * blocksX + bx] < y)) return false;
+        return true;
     }
 
     private static int Cell(float v, float origin, float size)
