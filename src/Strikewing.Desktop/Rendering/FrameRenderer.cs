@@ -27,13 +27,26 @@ internal sealed class FrameRenderer : IDisposable
         this.faults = faults;
         batch = new SpriteBatch(device);
         textures = new TextureCache(device);
-        fonts = new Fonts(errors);
+        fonts = new Fonts(errors, device: device);
         var text = new TextPainter(fonts);
         gui = new GuiRenderer(textures, text);
         ui = new UiRenderer(textures, text);
         world = new SceneRenderer(device, textures);
         notice = new NoticeStrip(textures, text);
         saveTrouble = new SaveTroubleBanner(notice);
+        MakeSpriteRoom();
+    }
+
+    /// <summary>Sprites the GUI's batch holds before it grows: a fuller HUD than any before (a warning over the markers) would grow it mid-fight.</summary>
+    private const int SpriteRoom = 2048;
+
+    // The sprite batch grows its lists to the most sprites it has been given between a begin and an end, so it is
+    // given that many invisible ones once while the window opens.
+    private void MakeSpriteRoom()
+    {
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend);
+        for (int i = 0; i < SpriteRoom; i++) batch.Draw(textures.White, Microsoft.Xna.Framework.Vector2.Zero, Microsoft.Xna.Framework.Color.Transparent);
+        batch.End();
     }
 
     public int MeshesDrawn => world.MeshesDrawn;
@@ -60,6 +73,8 @@ internal sealed class FrameRenderer : IDisposable
         catch (Exception e) { faults.Report($"drawing the save warning: {e.Message}", e); }
         try { notice.Draw(batch, Notice, target.Width, target.Height); }
         catch (Exception e) { faults.Report($"drawing the window notice: {e.Message}", e); }
+        fonts.Announce(platform.Gui.FontSizesAhead);
+        fonts.WarmNext();
     }
 
     public void Dispose()

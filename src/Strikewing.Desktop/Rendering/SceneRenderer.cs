@@ -59,6 +59,7 @@ internal sealed partial class SceneRenderer : IDisposable
     public void Draw(Scene scene, int screenWidth, int screenHeight)
     {
         MeshesDrawn = 0;
+        MakeRoom(scene);
         Camera.AllSeen(scene, cameras);
         if (cameras.Count == 0) return;
         // The first one in hierarchy order, as FindFirst gives it, but through the list walk: FindFirst
@@ -179,13 +180,16 @@ internal sealed partial class SceneRenderer : IDisposable
 
     private void DrawBatch(int from, int to, Material material)
     {
+        bool colours = transparent[from].renderer.Mesh!.Colors != null;
         batch.Clear();
         for (int i = from; i < to; i++)
         {
             var mr = transparent[i].renderer;
+            // A full batch goes out first: the meshes keep their order far to near, so the blend is the same.
+            if (batch.IsFullFor(mr.Mesh!)) { DrawBatch(batch, material, colours); batch.Clear(); }
             AddTo(batch, mr.Mesh!, ViewSetup.World(mr.Transform));
         }
-        DrawBatch(batch, material, transparent[from].renderer.Mesh!.Colors != null);
+        DrawBatch(batch, material, colours);
     }
 
     /// <summary>A small opaque mesh into its material's group: the depth test, not the order, decides what shows.</summary>
@@ -201,7 +205,10 @@ internal sealed partial class SceneRenderer : IDisposable
             smallGroups[g].batch.Clear();
             smallGroupsUsed++;
         }
-        AddTo(smallGroups[g].batch, mr.Mesh, world);
+        var into = smallGroups[g].batch;
+        // A full group is drawn now and filled again; opaque, so the depth test still decides what shows.
+        if (into.IsFullFor(mr.Mesh)) { DrawBatch(into, material, colours); into.Clear(); }
+        AddTo(into, mr.Mesh, world);
     }
 
     private void DrawSmallGroups()
