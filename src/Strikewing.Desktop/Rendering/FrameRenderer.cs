@@ -38,7 +38,7 @@ internal sealed class FrameRenderer : IDisposable
     }
 
     /// <summary>Sprites the GUI's batch holds before it grows: a fuller HUD than any before (a warning over the markers) would grow it mid-fight.</summary>
-    private const int SpriteRoom = 2048;
+    private const int SpriteRoom = 1024;
 
     // The sprite batch grows its lists to the most sprites it has been given between a begin and an end, so it is
     // given that many invisible ones once while the window opens.

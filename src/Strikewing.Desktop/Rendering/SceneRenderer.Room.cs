@@ -3,11 +3,11 @@ using Strikewing.Engine.SceneGraph;
 
 namespace Strikewing.Desktop.Rendering;
 
-// Everything a scene can show is made ready on the GPU and in the frame's lists before its first picture: the
-// meshes of every object and template (jets not yet in view, wrecks, debris, rounds), their vertices placed for
-// batching, the pieces of large ones, the pictures, a batch for each material and room in the lists for twice
-// the copies the scene can hold, and the pictures its components keep for the GUI. Made at the first sight of each instead, they were the fight's one-off
-// allocations (a mesh upload, a list or a batch doubling) long after the start.
+// Everything a scene can show is made ready before its first picture: the meshes of every object and template
+// on the GPU (jets not yet in view, wrecks, debris, rounds), their vertices as placed for batching, the pieces of
+// large ones, the pictures of materials and of the GUI, and room in the frame's lists for twice the copies the
+// scene can hold. Made at the first sight of each instead, they were a fight's one-off allocations (a mesh
+// upload, a list doubling) long after the start.
 internal sealed partial class SceneRenderer
 {
     /// <summary>Lists get room for this many times what the scene holds: a fight may bring more copies than its pools keep.</summary>
@@ -47,7 +47,8 @@ internal sealed partial class SceneRenderer
         renderers.EnsureCapacity(copies * ListHeadroom);
         transparent.EnsureCapacity(copies * ListHeadroom);
         casters.EnsureCapacity(copies * ListHeadroom);
-        while (smallGroups.Count < contentGroups.Count) smallGroups.Add((null!, false, new SmallMeshBatch()));
+        smallMeshes.EnsureCapacity(copies * ListHeadroom);
+        smallGroups.EnsureCapacity(contentGroups.Count);   // at most every group at once
 
         SceneContent.Gather(scene, contentParticles);
         copies = 0;
