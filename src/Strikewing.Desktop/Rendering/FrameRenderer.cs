@@ -20,6 +20,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly SceneRenderer world;
     private readonly SaveTroubleBanner saveTrouble;
     private readonly NoticeStrip notice;
+    private int framesDrawn;
 
     public FrameRenderer(GraphicsDevice device, FaultReporter faults, TextWriter errors)
     {
@@ -74,7 +75,9 @@ internal sealed class FrameRenderer : IDisposable
         try { notice.Draw(batch, Notice, target.Width, target.Height); }
         catch (Exception e) { faults.Report($"drawing the window notice: {e.Message}", e); }
         fonts.Announce(platform.Gui.FontSizesAhead);
-        fonts.WarmNext();
+        // As the scene's room: after the first frames, so the start waits for none of it.
+        if (framesDrawn < SceneRenderer.RoomAfterFrames) framesDrawn++;
+        else fonts.WarmNext();
     }
 
     public void Dispose()
