@@ -40,6 +40,14 @@ internal sealed class LightRig
         }
     }
 
+    /// <summary>Room for every light the scene can show, made while it loads.</summary>
+    public void MakeRoom(int lights)
+    {
+        found.EnsureCapacity(lights);
+        directional.EnsureCapacity(lights);
+        points.EnsureCapacity(lights);
+    }
+
     public bool HasAnyLight => directional.Count + points.Count > 0;
 
     /// <summary>

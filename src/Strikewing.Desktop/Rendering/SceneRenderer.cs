@@ -34,9 +34,10 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly List<(MeshRenderer renderer, float distance)> transparent = new();
     private readonly ViewCulling culling = new();
     private readonly SmallMeshBatch batch = new();
-    /// <summary>The small opaque meshes of this camera by material (rounds, jet parts), each drawn as one; reused frame to frame.</summary>
-    private readonly List<(Material material, bool colours, SmallMeshBatch batch)> smallGroups = new();
-    private int smallGroupsUsed;
+    /// <summary>The materials of this camera's small opaque meshes (rounds, jet parts), each group drawn as one.</summary>
+    private readonly List<(Material material, bool colours)> smallGroups = new();
+    /// <summary>This camera's small opaque meshes, each with its group and its place.</summary>
+    private readonly List<(int group, MeshRenderer renderer, Matrix4x4 world)> smallMeshes = new();
     private readonly List<RenderSettings> settingsFound = new();
     private static readonly Comparison<(MeshRenderer renderer, float distance)> FarFirst = (a, b) => b.distance.CompareTo(a.distance);
     private RenderSettings? settings;
@@ -59,6 +60,7 @@ internal sealed partial class SceneRenderer : IDisposable
     public void Draw(Scene scene, int screenWidth, int screenHeight)
     {
         MeshesDrawn = 0;
+        MakeRoom(scene);
         Camera.AllSeen(scene, cameras);
         if (cameras.Count == 0) return;
         // The first one in hierarchy order, as FindFirst gives it, but through the list walk: FindFirst
@@ -120,7 +122,6 @@ internal sealed partial class SceneRenderer : IDisposable
         device.SamplerStates[0] = quality.Sampler;
 
         transparent.Clear();
-        smallGroupsUsed = 0;
         foreach (var mr in renderers)
         {
             if (!mr.ShouldDraw) continue;
@@ -179,36 +180,50 @@ internal sealed partial class SceneRenderer : IDisposable
 
     private void DrawBatch(int from, int to, Material material)
     {
+        bool colours = transparent[from].renderer.Mesh!.Colors != null;
         batch.Clear();
         for (int i = from; i < to; i++)
         {
             var mr = transparent[i].renderer;
+            // A full batch goes out first: the meshes keep their order far to near, so the blend is the same.
+            if (batch.IsFullFor(mr.Mesh!)) { DrawBatch(batch, material, colours); batch.Clear(); }
             AddTo(batch, mr.Mesh!, ViewSetup.World(mr.Transform));
         }
-        DrawBatch(batch, material, transparent[from].renderer.Mesh!.Colors != null);
+        DrawBatch(batch, material, colours);
     }
 
-    /// <summary>A small opaque mesh into its material's group: the depth test, not the order, decides what shows.</summary>
+    /// <summary>A small opaque mesh noted in its material's group: the depth test, not the order, decides what shows.</summary>
     private void AddSmall(MeshRenderer mr, Material material, in Matrix4x4 world)
     {
         bool colours = mr.Mesh!.Colors != null;
         int g = 0;
-        while (g < smallGroupsUsed && !(ReferenceEquals(smallGroups[g].material, material) && smallGroups[g].colours == colours)) g++;
-        if (g == smallGroupsUsed)
-        {
-            if (g == smallGroups.Count) smallGroups.Add((material, colours, new SmallMeshBatch()));
-            else smallGroups[g] = (material, colours, smallGroups[g].batch);
-            smallGroups[g].batch.Clear();
-            smallGroupsUsed++;
-        }
-        AddTo(smallGroups[g].batch, mr.Mesh, world);
+        while (g < smallGroups.Count && !(ReferenceEquals(smallGroups[g].material, material) && smallGroups[g].colours == colours)) g++;
+        if (g == smallGroups.Count) smallGroups.Add((material, colours));
+        smallMeshes.Add((g, mr, world));
     }
 
+    /// <summary>
+    /// Each group's meshes placed in the one batch and drawn, group after group in the order they were first
+    /// seen, each group's meshes in the order they came; a group too big for the batch goes out in several draws.
+    /// One batch serves every group, so a scene of many materials keeps one set of buffers, not one per material.
+    /// </summary>
     private void DrawSmallGroups()
     {
-        for (int g = 0; g < smallGroupsUsed; g++) DrawBatch(smallGroups[g].batch, smallGroups[g].material, smallGroups[g].colours);
-        // Let go of the materials until the next frame names them again.
-        for (int g = smallGroupsUsed; g < smallGroups.Count && smallGroups[g].material != null; g++) smallGroups[g] = (null!, false, smallGroups[g].batch);
+        for (int g = 0; g < smallGroups.Count; g++)
+        {
+            var (material, colours) = smallGroups[g];
+            batch.Clear();
+            foreach (var (group, mr, world) in smallMeshes)
+            {
+                if (group != g) continue;
+                if (batch.IsFullFor(mr.Mesh!)) { DrawBatch(batch, material, colours); batch.Clear(); }
+                AddTo(batch, mr.Mesh!, world);
+            }
+            DrawBatch(batch, material, colours);
+        }
+        // Let go of the materials and renderers until the next frame names them again.
+        smallGroups.Clear();
+        smallMeshes.Clear();
     }
 
     private void AddTo(SmallMeshBatch into, Mesh mesh, in Matrix4x4 world)
