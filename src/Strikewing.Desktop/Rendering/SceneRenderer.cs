@@ -95,6 +95,7 @@ internal sealed partial class SceneRenderer : IDisposable
 
         bool partial = w < screenWidth || h < screenHeight;
         var background = Colors.Straight(camera.BackgroundColor.WithAlpha(1f));
+        bool skyFirst = false, skyLast = false;
         if (camera.ClearDepthOnly)
         {
             if (partial) clear.Clear(device, null);
@@ -104,12 +105,12 @@ internal sealed partial class SceneRenderer : IDisposable
         {
             if (partial) clear.Clear(device, background);
             else device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer, background, 1f, 0);
-            if (settings != null && settings.IsActiveAndEnabled)
-            {
-                var horizon = settings.Fog ? settings.FogColor : Color.Lerp(settings.SkyColor, Color.White, 0.35f);
-                float radius = (Math.Max(camera.NearClip, 0.01f) + farClip) * 0.5f;
-                sky.Draw(device, effect, new XnaVector3(eye.X, eye.Y, eye.Z), Math.Min(radius, 1000f), horizon, settings.SkyColor);
-            }
+            // A whole-frame view paints its sky after the opaque meshes, only where none of them lies (see
+            // DrawSkyBehind); a part-frame one clears its depth to a little short of the far plane, so its
+            // sky goes first, under everything.
+            skyLast = !partial && settings != null && settings.IsActiveAndEnabled;
+            skyFirst = partial && settings != null && settings.IsActiveAndEnabled;
+            if (skyFirst) DrawSky(camera, eye);
         }
 
         SetFog();
@@ -140,6 +141,7 @@ internal sealed partial class SceneRenderer : IDisposable
             else DrawMesh(mr, material, world, opaque: true);
         }
         DrawSmallGroups();
+        if (skyLast) DrawSkyBehind(camera, eye, new Viewport(x, y, w, h));
 
         DrawShadows(scene, eye);
         particles.Draw(device, effect, camera, culling);
@@ -155,6 +157,34 @@ internal sealed partial class SceneRenderer : IDisposable
             DrawSeeThrough();
         }
     }
+
+    private void DrawSky(Camera camera, NumVector3 eye, DepthStencilState? depth = null)
+    {
+        var horizon = settings!.Fog ? settings.FogColor : Color.Lerp(settings.SkyColor, Color.White, 0.35f);
+        float radius = (Math.Max(camera.NearClip, 0.01f) + farClip) * 0.5f;
+        sky.Draw(device, effect, new XnaVector3(eye.X, eye.Y, eye.Z), Math.Min(radius, 1000f), horizon, settings.SkyColor, depth);
+    }
+
+    /// <summary>
+    /// The sky drawn at the far plane itself (a depth range of 1 to 1) and tested against the depth the opaque
+    /// meshes left: it colours only the pixels still at the cleared depth, which are the ones it used to show
+    /// through when drawn first, and the ground's pixels are no longer painted twice.
+    /// </summary>
+    private void DrawSkyBehind(Camera camera, NumVector3 eye, Viewport viewport)
+    {
+        device.Viewport = new Viewport(viewport.X, viewport.Y, viewport.Width, viewport.Height) { MinDepth = 1f, MaxDepth = 1f };
+        DrawSky(camera, eye, AtFarPlane);
+        device.Viewport = viewport;
+        SetFog();   // the sky turned the haze off
+        device.DepthStencilState = DepthStencilState.Default;
+        device.RasterizerState = RasterizerState.CullCounterClockwise;
+        device.BlendState = BlendState.Opaque;
+    }
+
+    private static readonly DepthStencilState AtFarPlane = new()
+    {
+        DepthBufferEnable = true, DepthBufferWriteEnable = false, DepthBufferFunction = CompareFunction.LessEqual,
+    };
 
     /// <summary>The see-through meshes far to near; a run of ones that batch (clouds) in one draw.</summary>
     private void DrawSeeThrough()
