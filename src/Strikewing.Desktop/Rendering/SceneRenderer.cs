@@ -142,6 +142,7 @@ internal sealed partial class SceneRenderer : IDisposable
         }
         DrawSmallGroups();
         if (skyLast) DrawSkyBehind(camera, eye, new Viewport(x, y, w, h));
+        DrawFlush.Now();   // the GL's threads fill the opaque world while the see-through parts and the HUD are set up
 
         DrawShadows(scene, eye);
         particles.Draw(device, effect, camera, culling);
@@ -287,6 +288,7 @@ internal sealed partial class SceneRenderer : IDisposable
         if (opaque && meshes.Chunks(mesh, gpu) is { } chunks)
         {
             DrawPiecesInView(chunks, gpu, world);
+            DrawFlush.Now();   // the ground is most of a frame's filling: its threads start on it at once
             return;
         }
         device.Indices = gpu.Indices;
