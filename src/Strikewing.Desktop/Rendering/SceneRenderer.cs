@@ -12,8 +12,9 @@ namespace Strikewing.Desktop.Rendering;
 
 /// <summary>
 /// Draws the 3D world once per camera whose picture can be seen (an enabled camera that no later camera clears
-/// over), lowest depth first, each into its viewport: the sky (or the
-/// camera's background colour), the opaque meshes, the particles, then the transparent meshes far to near.
+/// over), lowest depth first, each into its viewport: the camera's background colour, the opaque meshes, the
+/// sky where they left the background (under everything, first, in a part of the frame), the particles, then
+/// the transparent meshes far to near.
 /// Meshes use BasicEffect: material colour times texture times vertex colours, lit by the scene's lights
 /// over its ambient colour, with linear distance fog; whatever lies outside the camera's view is skipped.
 /// </summary>
@@ -168,8 +169,9 @@ internal sealed partial class SceneRenderer : IDisposable
 
     /// <summary>
     /// The sky drawn at the far plane itself (a depth range of 1 to 1) and tested against the depth the opaque
-    /// meshes left: it colours only the pixels still at the cleared depth, which are the ones it used to show
-    /// through when drawn first, and the ground's pixels are no longer painted twice.
+    /// meshes left: it colours only the pixels still at the cleared depth, the ones it would show through if
+    /// drawn first under everything, so the ground's pixels are not painted twice. (A pixel of ground right on
+    /// the far clip, fully hazed, can round to that depth and take the sky's colour at the horizon instead.)
     /// </summary>
     private void DrawSkyBehind(Camera camera, NumVector3 eye, Viewport viewport)
     {
