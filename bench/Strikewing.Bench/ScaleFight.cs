@@ -83,6 +83,25 @@ public sealed class ScaleFight
             $"  median {times[frames / 2]:F3} ms, p99 {times[frames * 99 / 100]:F3} ms, max {times[^1]:F3} ms per frame; {bytesPerFrame:F1} bytes allocated per frame"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  {(double)fight.fired / frames:F1} rounds fired per frame (each one that hit, timed out or left), {fight.launched} jets replaced"));
+        Console.WriteLine(fight.Fingerprint());
+    }
+
+    /// <summary>
+    /// What the fight came to: the objects in the scene and a weighted sum of their positions. Two builds that
+    /// fly the same fight print the same line, so a change meant to make a frame cheaper can show it changed
+    /// nothing else.
+    /// </summary>
+    private string Fingerprint()
+    {
+        int objects = 0;
+        double sum = 0;
+        foreach (var o in scene.AllObjects())
+        {
+            objects++;
+            var p = o.Transform.Position;
+            sum += p.X + 3.0 * p.Y + 7.0 * p.Z;
+        }
+        return string.Create(CultureInfo.InvariantCulture, $"  fight: {objects} objects, positions summed {sum:R}");
     }
 
     private int RoundsAlive

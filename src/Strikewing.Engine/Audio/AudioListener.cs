@@ -16,10 +16,11 @@ public sealed class AudioListener : Component
     /// <summary>The enabled listener the desktop hears through, first in hierarchy order; null when none is on.</summary>
     public static AudioListener? Current(Scene scene)
     {
-        var roots = scene.RootObjects;
+        // Every bang of a fight asks: the walk passes removed roots by rather than closing the list up.
+        var roots = scene.Roots;
         for (int i = 0; i < roots.Count; i++)
         {
-            var l = Find(roots[i]);
+            var l = roots.At(i) is { } r ? Find(r) : null;
             if (l != null) return l;
         }
         return null;

@@ -64,6 +64,7 @@ public sealed class AudioSource : Component
         ReleaseMain();
         playing = true;
         time = 0f;
+        WakeFrameStep();
         var mixer = Platform.Service<AudioMixer>();
         if (mixer != null)
         {
@@ -85,6 +86,7 @@ public sealed class AudioSource : Component
             ReleaseOneShotVoice(ref oneShots[slot]);
         }
         else oneShotCount++;
+        WakeFrameStep();
         ref var s = ref oneShots[slot];
         s.Clip = clip;
         s.Volume = volume;
@@ -125,6 +127,7 @@ public sealed class AudioSource : Component
         if (AudioListener.Current(scene) is { } ears)
             (source.MinDistance, source.MaxDistance) = (ears.PointMinDistance, ears.PointMaxDistance);
         source.removeObjectWhenDone = true;
+        source.WakeFrameStep();
         source.Play();
         return source;
     }
@@ -194,6 +197,8 @@ public sealed class AudioSource : Component
             i++;
         }
         if (removeObjectWhenDone && !playing) Scene.Destroy(GameObject);
+        // Silent and staying (an impact's knock played out): nothing to do until the next Play or one-shot.
+        else if (!playing && oneShotCount == 0) RestFrameStep();
     }
 
     /// <summary>The mixer took a slot back (stolen or silenced): drop our hold on it.</summary>

@@ -31,8 +31,9 @@ public sealed class FrameLoop
             var frame = scene.FrameList;
             for (int i = 0, n = frame.Count; i < n && i < frame.Count; i++)
             {
-                var c = frame[i];
-                if (!c.IsActiveAndEnabled) continue;
+                var c = frame.AwakeAt(i);
+                if (c == null) continue;
+                if (!c.IsActiveAndEnabled) { frame.MarkOff(i); continue; }
                 if (!c.Started) { RunStarts(scene); if (!c.Started) continue; }
                 try { c.OnFrame(); } catch (Exception e) { p.Faults.Report(c, "OnFrame", e); }
             }
@@ -53,8 +54,10 @@ public sealed class FrameLoop
             var list = scene.PhysicsList;
             for (int i = 0, n = list.Count; i < n && i < list.Count; i++)
             {
-                var c = list[i];
-                if (!c.IsActiveAndEnabled || !c.Started) continue;
+                var c = list.AwakeAt(i);
+                if (c == null) continue;
+                if (!c.IsActiveAndEnabled) { list.MarkOff(i); continue; }
+                if (!c.Started) continue;
                 try { c.OnPhysicsStep(); } catch (Exception e) { p.Faults.Report(c, "OnPhysicsStep", e); }
             }
             try { scene.Physics.Step(time.FixedDeltaTime); }
@@ -70,8 +73,10 @@ public sealed class FrameLoop
         var list = scene.GuiList;
         for (int i = 0, n = list.Count; i < n && i < list.Count; i++)
         {
-            var c = list[i];
-            if (!c.IsActiveAndEnabled || !c.Started) continue;
+            var c = list.AwakeAt(i);
+            if (c == null) continue;
+            if (!c.IsActiveAndEnabled) { list.MarkOff(i); continue; }
+            if (!c.Started) continue;
             gui.BeginComponent();
             try { c.OnGui(); } catch (Exception e) { p.Faults.Report(c, "OnGui", e); }
         }

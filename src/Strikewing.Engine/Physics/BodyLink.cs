@@ -1,4 +1,6 @@
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Strikewing.Engine.Physics;
 
@@ -15,4 +17,25 @@ internal sealed class BodyLink
     public float AppliedMass = -1f;
     public bool AppliedFreeze;
     public readonly List<Collider> Colliders = new();
+
+    // A swept body (a round, a missile) flies outside the solver: it meets nothing through it, so the world
+    // moves it itself, with the solver's own arithmetic, and keeps its pose and motion here.
+    /// <summary>In the world and moved by the world's own code rather than the solver.</summary>
+    public bool Free;
+    public JVector Position;
+    public JQuaternion Orientation;
+    public JVector Velocity;
+    public JVector AngularVelocity;
+    /// <summary>The change of velocity worked out at the end of the last step (gravity), as the solver carries it.</summary>
+    public JVector DeltaVelocity;
+    public bool Kinematic;
+    public bool Gravity;
+    /// <summary>A free body's one shape and its collider, when it has just one (a round): read without a walk of its colliders.</summary>
+    public RigidBodyShape? SoleShape;
+    public Collider? SoleCollider;
+    /// <summary>Counts changes of a free body's shapes (and its comings and goings): a filed entry of another count is out of date.</summary>
+    public int FreeGeneration;
+
+    /// <summary>In the world: in the solver, or flying free.</summary>
+    public bool Live => Body != null || Free;
 }

@@ -18,6 +18,10 @@ internal sealed class GroundCells
     private readonly int cellsX, cellsZ;
     private readonly float x0, z0, dx, dz;
     private readonly TriangleShape?[] byIndex;
+    // Each kept triangle's box where the ground stands, worked out once by the triangle itself: a sweep
+    // tests a dozen triangles' boxes, and working each out again every time made most of a sweep's cost.
+    private readonly JBoundingBox[] boxes;
+    private JVector boxedAt;
     private int kept;
 
     private GroundCells(RigidBody body, TriangleMesh mesh, int cellsX, int cellsZ, float x0, float z0, float dx, float dz)
@@ -31,6 +35,8 @@ internal sealed class GroundCells
         this.dx = dx;
         this.dz = dz;
         byIndex = new TriangleShape?[mesh.Indices.Length];
+        boxes = new JBoundingBox[mesh.Indices.Length];
+        boxedAt = body.Position;
     }
 
     public Collider Collider { get; private set; } = null!;
@@ -57,13 +63,28 @@ internal sealed class GroundCells
     {
         var shapes = body.Shapes;
         if (shapes.Count < kept) return false;
+        var q = body.Orientation;
+        if (q.X != 0f || q.Y != 0f || q.Z != 0f) return false;
+        var p = body.Position;
+        if (p.X != boxedAt.X || p.Y != boxedAt.Y || p.Z != boxedAt.Z)
+        {
+            // Ground moved by code: every box again where it now stands.
+            boxedAt = p;
+            for (int i = 0; i < kept; i++) Box((TriangleShape)shapes[i]);
+        }
         for (; kept < shapes.Count; kept++)
         {
             if (shapes[kept] is not TriangleShape t || !ReferenceEquals(t.Mesh, mesh)) return false;
             byIndex[t.Index] = t;
+            Box(t);
         }
-        var q = body.Orientation;
-        return q.X == 0f && q.Y == 0f && q.Z == 0f;
+        return true;
+    }
+
+    private void Box(TriangleShape t)
+    {
+        var identity = JQuaternion.Identity;
+        t.CalculateBoundingBox(in identity, in boxedAt, out boxes[t.Index]);
     }
 
     /// <summary>
@@ -84,14 +105,14 @@ internal sealed class GroundCells
         iz0 = Math.Max(iz0, 0);
         ix1 = Math.Min(ix1, cellsX - 1);
         iz1 = Math.Min(iz1, cellsZ - 1);
-        var identity = JQuaternion.Identity;
         for (int iz = iz0; iz <= iz1; iz++)
         for (int ix = ix0; ix <= ix1; ix++)
         for (int k = 0; k < 2; k++)
         {
-            var t = byIndex[2 * (iz * cellsX + ix) + k];
+            int index = 2 * (iz * cellsX + ix) + k;
+            var t = byIndex[index];
             if (t == null) continue;
-            t.CalculateBoundingBox(in identity, in p, out var box);
+            ref readonly var box = ref boxes[index];
             if (box.Max.X < path.Min.X || box.Min.X > path.Max.X || box.Max.Y < path.Min.Y || box.Min.Y > path.Max.Y
                 || box.Max.Z < path.Min.Z || box.Min.Z > path.Max.Z) continue;
             if (!t.Sweep(in support, in orientation, in position, in sweep, out _, out var pb, out var n, out float l)

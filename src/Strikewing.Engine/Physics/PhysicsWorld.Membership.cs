@@ -11,6 +11,9 @@ public sealed partial class PhysicsWorld
 {
     private readonly List<Rigidbody> bodies = new();
     private readonly List<Collider> colliders = new();
+    // The colliders standing as scenery, in the order they are in the list above: the passes over scenery need
+    // not walk every round in flight.
+    private readonly List<Collider> scenery = new();
     private readonly List<Rigidbody> pendingBodies = new();
     private readonly List<Collider> pendingColliders = new();
     private readonly List<Collider> scratchColliders = new();
@@ -74,9 +77,10 @@ public sealed partial class PhysicsWorld
     private void ReconcileBody(Rigidbody rb)
     {
         var link = rb.Link;
-        if (link.Wanted && link.Body == null)
+        if (link.Wanted && !link.Live)
         {
             var t = rb.Transform;
+            if (rb.SweptCollision) { StartFree(rb); return; }
             var body = Unpark(link) ?? world.CreateRigidBody();
             body.Tag = rb;
             body.Damping = (0f, 0f);      // drag is ours, per second
@@ -98,7 +102,7 @@ public sealed partial class PhysicsWorld
             for (int i = 0; i < scratchColliders.Count; i++)
                 if (scratchColliders[i].Link.Wanted) Queue(scratchColliders[i]);
         }
-        else if (!link.Wanted && link.Body != null)
+        else if (!link.Wanted && link.Live)
         {
             scratchColliders.Clear();
             scratchColliders.AddRange(link.Colliders);
@@ -110,12 +114,55 @@ public sealed partial class PhysicsWorld
                 Queue(scratchColliders[i]);
             }
             link.Colliders.Clear();
-            if (GoingBackToPool(rb)) Park(link.Body, link);
-            else world.Remove(link.Body);
-            link.Body = null;
+            if (link.Body != null)
+            {
+                if (parking) Park(link.Body, link);
+                else world.Remove(link.Body);
+                link.Body = null;
+            }
+            else StopFree(rb);
             bodies.Remove(rb);
             rb.PendingForce = rb.PendingTorque = default;
         }
+    }
+
+    /// <summary>A swept body goes in outside the solver, where its object is, as a new solver body would.</summary>
+    private void StartFree(Rigidbody rb)
+    {
+        var link = rb.Link;
+        var t = rb.Transform;
+        link.Free = true;
+        link.Position = t.Position.ToJ();
+        link.Orientation = t.Rotation.ToJ();
+        link.Velocity = rb.Velocity.ToJ();
+        link.AngularVelocity = rb.AngularVelocity.ToJ();
+        link.DeltaVelocity = JVector.Zero;
+        link.Kinematic = rb.IsKinematic;
+        link.Gravity = rb.UseGravity && !rb.IsKinematic;
+        link.SyncedVersion = t.Version;
+        bodies.Add(rb);
+        link.FreeGeneration++;
+        scratchColliders.Clear();
+        rb.GameObject.GetComponentsInChildren(scratchColliders, includeInactive: true);
+        for (int i = 0; i < scratchColliders.Count; i++)
+            if (scratchColliders[i].Link.Wanted) Queue(scratchColliders[i]);
+    }
+
+    private void StopFree(Rigidbody rb)
+    {
+        rb.Link.Free = false;
+        FreeShapesChanged(rb);
+    }
+
+    /// <summary>A free body's shapes changed (or it came or went): its filed entries are out of date.</summary>
+    private void FreeShapesChanged(Rigidbody rb)
+    {
+        var link = rb.Link;
+        link.FreeGeneration++;
+        bool sole = link.Free && link.Colliders.Count == 1 && link.Colliders[0].Link.Shapes.Count == 1;
+        link.SoleCollider = sole ? link.Colliders[0] : null;
+        link.SoleShape = sole ? link.Colliders[0].Link.Shapes[0] : null;
+        if (!freeMoved) freeShapes.AddBody(rb);
     }
 
     private void ReconcileCollider(Collider c)
@@ -126,7 +173,7 @@ public sealed partial class PhysicsWorld
         if (link.Wanted)
         {
             var rb = c.AttachedRigidbody;
-            if (rb != null && rb.Link.Body != null) desiredOwner = rb;
+            if (rb != null && rb.Link.Live) desiredOwner = rb;
             else wantStatic = true;
         }
         bool same = desiredOwner != null ? ReferenceEquals(link.Owner, desiredOwner)
@@ -151,16 +198,17 @@ public sealed partial class PhysicsWorld
         shapes.Clear();
         if (!TakeParkedShapes(c, frame, shapes)) c.BuildShapes(frame, shapes);
         c.Link.BuiltScale = c.Transform.LossyScale;
-        var body = rb.Link.Body!;
+        var body = rb.Link.Body;
         for (int i = 0; i < shapes.Count; i++)
         {
             shapeOwners[shapes[i]] = c;
-            body.AddShape(shapes[i], MassInertiaUpdateMode.Preserve);
+            body?.AddShape(shapes[i], MassInertiaUpdateMode.Preserve);
         }
         c.Link.Owner = rb;
         rb.Link.Colliders.Add(c);
         rb.Link.AppliedMass = -1f;       // the shape changed: inertia again at the next step
         colliders.Add(c);
+        if (body == null) FreeShapesChanged(rb);
     }
 
     private void AttachAsScenery(Collider c)
@@ -188,6 +236,7 @@ public sealed partial class PhysicsWorld
         c.Link.StaticBody = body;
         c.Link.StaticVersion = t.Version;
         colliders.Add(c);
+        scenery.Add(c);
     }
 
     private void Detach(Collider c, bool bodyGoing)
@@ -197,12 +246,14 @@ public sealed partial class PhysicsWorld
         {
             world.Remove(link.StaticBody);
             link.StaticBody = null;
+            scenery.Remove(c);
             if (link.Tiles != null) { terrains.Remove(link.Tiles); link.Tiles = null; }
         }
         else if (link.Owner != null)
         {
             var owner = link.Owner;
             var body = owner.Link.Body;
+            bool free = owner.Link.Free;
             for (int i = 0; i < link.Shapes.Count; i++)
             {
                 shapeOwners.Remove(link.Shapes[i]);
@@ -211,6 +262,8 @@ public sealed partial class PhysicsWorld
             if (!bodyGoing) owner.Link.Colliders.Remove(c);
             owner.Link.AppliedMass = -1f;
             link.Owner = null;
+            link.Shapes.Clear();
+            if (free) FreeShapesChanged(owner);
         }
         link.Shapes.Clear();
         colliders.Remove(c);
@@ -281,12 +334,21 @@ public sealed partial class PhysicsWorld
         if (complete) return;
         for (int i = 0; i < bodies.Count; i++)
         {
-            var body = bodies[i].Link.Body;
-            if (body == null || body.Shapes.Count == 0) continue;
-            // From the pose as it is now: a body just teleported still has last step's boxes in the tree.
-            var box = BoxOf(body.Shapes[0], body);
-            for (int s = 1; s < body.Shapes.Count; s++) JBoundingBox.CreateMerged(box, BoxOf(body.Shapes[s], body), out box);
-            float reach = 2f * body.Velocity.Length() * dt + 1f;
+            var link = bodies[i].Link;
+            var body = link.Body;
+            JBoundingBox box;
+            JVector velocity;
+            if (body != null)
+            {
+                if (body.Shapes.Count == 0) continue;
+                // From the pose as it is now: a body just teleported still has last step's boxes in the tree.
+                box = BoxOf(body.Shapes[0], body);
+                for (int s = 1; s < body.Shapes.Count; s++) JBoundingBox.CreateMerged(box, BoxOf(body.Shapes[s], body), out box);
+                velocity = body.Velocity;
+            }
+            else if (!FreeBox(link, out box)) continue;
+            else velocity = link.Velocity;
+            float reach = 2f * velocity.Length() * dt + 1f;
             var grow = new JVector(reach, reach, reach);
             EnsureTerrain(new JBoundingBox(box.Min - grow, box.Max + grow));
         }

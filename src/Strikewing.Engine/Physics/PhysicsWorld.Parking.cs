@@ -32,7 +32,8 @@ public sealed partial class PhysicsWorld
     internal void MakeParked(Rigidbody rb)
     {
         var link = rb.Link;
-        if (disposed || link.Body != null || link.Parked != null) return;
+        // A swept body flies outside the solver and needs none.
+        if (disposed || rb.SweptCollision || link.Live || link.Parked != null) return;
         var body = world.CreateRigidBody();
         body.DeactivationTime = TimeSpan.MaxValue;
         Park(body, link);
@@ -59,8 +60,11 @@ public sealed partial class PhysicsWorld
         return body;
     }
 
-    /// <summary>The collider's shapes, kept with what they were built from, before they leave the parked body.</summary>
-    private static void KeepShapes(Collider c, RigidBody body)
+    /// <summary>
+    /// The collider's shapes, kept with what they were built from, before they leave the parked body (or, for a
+    /// body flying outside the solver, none).
+    /// </summary>
+    private static void KeepShapes(Collider c, RigidBody? body)
     {
         var link = c.Link;
         link.ParkedShapes.Clear();

@@ -45,8 +45,17 @@ public sealed partial class PhysicsWorld
                 : world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), maxDistance, rayPre, null, out proxy, out normal, out lambda);
         }
         finally { rayFilter = saved; }
-        if (!found || proxy is not RigidBodyShape shape) return false;
-        var c = ColliderOf(shape);
+        var c = found && proxy is RigidBodyShape shape ? ColliderOf(shape) : null;
+        if (c == null) lambda = maxDistance;
+        // The free bodies' shapes, tested as the tree tests its own: nearer than the tree's hit (or the limit).
+        rayFilter = filter;
+        try
+        {
+            var jOrigin = origin.ToJ();
+            var jDir = dir.ToJ();
+            c = RaycastFree(in jOrigin, in jDir, maxDistance, ref lambda, ref normal) ?? c;
+        }
+        finally { rayFilter = saved; }
         if (c == null) return false;
         hit.Point = origin + dir * lambda;
         hit.Normal = MathUtil.Normalized(normal.ToV());
@@ -93,6 +102,7 @@ public sealed partial class PhysicsWorld
             results.Add(col);
         }
         treeHits.Clear();
+        OverlapFree(c, box, results);
         results.Sort(ById);
         return results.Count;
     }

@@ -33,70 +33,76 @@ public sealed partial class PhysicsWorld
             if (!rb.SweptCollision) continue;
             var motion = rb.Velocity * dt;
             if (motion.LengthSquared() < 1e-10f) continue;
-            var body = rb.Link.Body!;
-            var jMotion = motion.ToJ();
-            var pos = body.Position;
-            var ori = body.Orientation;
-            var list = rb.Link.Colliders;
+            PoseOf(rb, out var pos, out var ori);
+            var tag = rb.GameObject.Tag;
+            var link = rb.Link;
+            if (link.SoleShape is { } sole)
+            {
+                if (!link.SoleCollider!.IsTrigger) SweepShape(rb, tag, link.SoleCollider, sole, pos, ori, motion, dt, tree);
+                continue;
+            }
+            var list = link.Colliders;
             for (int k = 0; k < list.Count; k++)
             {
                 var c = list[k];
                 if (c.IsTrigger) continue;
                 var shapes = c.Link.Shapes;
-                for (int s = 0; s < shapes.Count; s++)
-                {
-                    var shape = shapes[s];
-                    var box = BoxOf(shape, body);
-                    var path = new JBoundingBox(JVector.Min(box.Min, box.Min + jMotion), JVector.Max(box.Max, box.Max + jMotion));
-                    sweepingCollider = c;
-                    IDynamicTreeProxy? proxy = null;
-                    JVector pointB = default, normal = default;
-                    float lambda = float.PositiveInfinity;
-                    // Most rounds fly far from any ground or building: no tree is walked at all.
-                    bool nearScenery = SceneryNear(path);
-                    bool hit = nearScenery && (shape is SphereShape sphere
-                        ? tree.SweepCastSphere(sphere.Radius, in pos, in jMotion, 1f, sweepPre, null,
-                            out proxy, out _, out pointB, out normal, out lambda)
-                        : tree.SweepCast(in shape, in ori, in pos, in jMotion, 1f, sweepPre, null,
-                            out proxy, out _, out pointB, out normal, out lambda));
-                    sweepingCollider = null;
-                    Collider? met = hit && proxy is SceneryTree.Proxy scenery ? ColliderOf(scenery.Shape) : null;
-                    if (met == null) lambda = float.PositiveInfinity;
-                    if (nearScenery) met = SweepGround(c, shape, in ori, in pos, in jMotion, in path, met, ref lambda, ref pointB, ref normal);
-                    var point = pointB.ToV();
-                    var n = normal.ToV();
-                    var relative = motion;
-
-                    // Bodies: the earliest meeting with both moving, before the scenery hit if there is one.
-                    var near = sweepTargets.Near(path, rb.GameObject.Tag);
-                    for (int h = 0; h < near.Count; h++)
-                    {
-                        var (os, oc, owner, swept) = sweepTargets.All[near[h]];
-                        if (ReferenceEquals(owner, rb) || !Sweepable(c, oc) || SameStream(rb, owner)) continue;
-                        if (!Overlap(path, swept)) continue;
-                        var other = os.RigidBody;
-                        var otherMotion = owner.Velocity * dt;
-                        var oPos = other.Position;
-                        var oOri = other.Orientation;
-                        var jOther = otherMotion.ToJ();
-                        if (!NarrowPhase.Sweep(in shape, in os, in ori, in oOri, in pos, in oPos, in jMotion, in jOther,
-                                out _, out var pb, out var nb, out float t) || !(t <= 1f) || !(t < lambda)) continue;
-                        lambda = t;
-                        met = oc;
-                        point = (pb + jOther * t).ToV();
-                        n = nb.ToV();
-                        relative = motion - otherMotion;
-                    }
-                    if (met == null) continue;
-
-                    // Normal for the pair points from the bullet to what it met.
-                    if (n == Vector3.Zero) n = relative;
-                    if (Vector3.Dot(n, relative) < 0f) n = -n;
-                    var otherVelocity = met.Link.Owner?.Velocity ?? Vector3.Zero;
-                    contacts.Record(c, met, trigger: false, point, MathUtil.Normalized(n), rb.Velocity - otherVelocity);
-                }
+                for (int s = 0; s < shapes.Count; s++) SweepShape(rb, tag, c, shapes[s], pos, ori, motion, dt, tree);
             }
         }
+    }
+
+    /// <summary>One shape of a swept body along its step: the first scenery, ground or body it meets is a contact.</summary>
+    private void SweepShape(Rigidbody rb, string tag, Collider c, RigidBodyShape shape, in JVector pos, in JQuaternion ori,
+                            Vector3 motion, float dt, DynamicTree tree)
+    {
+        var jMotion = motion.ToJ();
+        shape.CalculateBoundingBox(in ori, in pos, out var box);
+        var path = new JBoundingBox(JVector.Min(box.Min, box.Min + jMotion), JVector.Max(box.Max, box.Max + jMotion));
+        sweepingCollider = c;
+        IDynamicTreeProxy? proxy = null;
+        JVector pointB = default, normal = default;
+        float lambda = float.PositiveInfinity;
+        // Most rounds fly far from any ground or building: no tree is walked at all.
+        bool nearScenery = SceneryNear(path);
+        bool hit = nearScenery && (shape is SphereShape sphere
+            ? tree.SweepCastSphere(sphere.Radius, in pos, in jMotion, 1f, sweepPre, null,
+                out proxy, out _, out pointB, out normal, out lambda)
+            : tree.SweepCast(in shape, in ori, in pos, in jMotion, 1f, sweepPre, null,
+                out proxy, out _, out pointB, out normal, out lambda));
+        sweepingCollider = null;
+        Collider? met = hit && proxy is SceneryTree.Proxy kept ? ColliderOf(kept.Shape) : null;
+        if (met == null) lambda = float.PositiveInfinity;
+        if (nearScenery) met = SweepGround(c, shape, in ori, in pos, in jMotion, in path, met, ref lambda, ref pointB, ref normal);
+        var point = pointB.ToV();
+        var n = normal.ToV();
+        var relative = motion;
+
+        // Bodies: the earliest meeting with both moving, before the scenery hit if there is one.
+        var near = sweepTargets.Near(path, tag);
+        for (int h = 0; h < near.Count; h++)
+        {
+            var (os, oc, owner, swept) = sweepTargets.All[near[h]];
+            if (ReferenceEquals(owner, rb) || !Sweepable(c, oc) || SameStream(rb, owner)) continue;
+            if (!Overlap(path, swept)) continue;
+            var otherMotion = owner.Velocity * dt;
+            PoseOf(owner, out var oPos, out var oOri);
+            var jOther = otherMotion.ToJ();
+            if (!NarrowPhase.Sweep(in shape, in os, in ori, in oOri, in pos, in oPos, in jMotion, in jOther,
+                    out _, out var pb, out var nb, out float t) || !(t <= 1f) || !(t < lambda)) continue;
+            lambda = t;
+            met = oc;
+            point = (pb + jOther * t).ToV();
+            n = nb.ToV();
+            relative = motion - otherMotion;
+        }
+        if (met == null) return;
+
+        // Normal for the pair points from the bullet to what it met.
+        if (n == Vector3.Zero) n = relative;
+        if (Vector3.Dot(n, relative) < 0f) n = -n;
+        var otherVelocity = met.Link.Owner?.Velocity ?? Vector3.Zero;
+        contacts.Record(c, met, trigger: false, point, MathUtil.Normalized(n), rb.Velocity - otherVelocity);
     }
 
     /// <summary>The ground by its cells, when it meets the shape before what was met so far.</summary>
@@ -151,23 +157,22 @@ public sealed partial class PhysicsWorld
         if (sweptKind == null) return false;
         // The scenery's tree in line with the solver; scenery other than the ground also by the box of each
         // shape (a terrain answers by its tiles).
-        var scenery = sceneryTree ??= new SceneryTree();
-        scenery.Begin();
-        for (int i = 0; i < colliders.Count; i++)
+        var tree = sceneryTree ??= new SceneryTree();
+        tree.Begin();
+        for (int i = 0; i < scenery.Count; i++)
         {
-            var c = colliders[i];
+            var c = scenery[i];
             var body = c.Link.StaticBody;
             if (body == null || c.IsTrigger) continue;
-            scenery.Keep(body, c.Link.Tiles?.ShapesAtMost ?? body.Shapes.Count, c.Link.Tiles != null ? c as TerrainCollider : null);
+            tree.Keep(body, c.Link.Tiles?.ShapesAtMost ?? body.Shapes.Count, c.Link.Tiles != null ? c as TerrainCollider : null);
             if (c.Link.Tiles != null) continue;
             for (int s = 0; s < body.Shapes.Count; s++) sceneryBoxes.Add(BoxOf(body.Shapes[s], body));
         }
-        scenery.Finish();
+        tree.Finish();
         for (int i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
-            var body = rb.Link.Body;
-            if (body == null || (rb.SweptCollision && !kinds)) continue;
+            if (!rb.Link.Live || (rb.SweptCollision && !kinds)) continue;
             var motion = (rb.Velocity * dt).ToJ();
             var list = rb.Link.Colliders;
             for (int k = 0; k < list.Count; k++)

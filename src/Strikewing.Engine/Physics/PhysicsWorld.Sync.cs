@@ -10,12 +10,12 @@ public sealed partial class PhysicsWorld
     /// <summary>Scenery moved by code goes where its transform now is.</summary>
     private void SyncStatics()
     {
-        for (int i = 0; i < colliders.Count; i++)
+        for (int i = 0; i < scenery.Count; i++)
         {
-            var link = colliders[i].Link;
+            var link = scenery[i].Link;
             var body = link.StaticBody;
             if (body == null) continue;
-            var t = colliders[i].Transform;
+            var t = scenery[i].Transform;
             if (t.Version == link.StaticVersion) continue;
             body.Position = t.Position.ToJ();
             body.Orientation = t.Rotation.ToJ();
@@ -33,14 +33,23 @@ public sealed partial class PhysicsWorld
         {
             var rb = bodies[i];
             var link = rb.Link;
-            var body = link.Body!;
+            var body = link.Body;
             var t = rb.Transform;
-            if (t.Version != link.SyncedVersion) Teleport(body, t);
-            var motion = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
-            if (body.MotionType != motion) body.MotionType = motion;
             bool gravity = rb.UseGravity && !rb.IsKinematic;
-            if (body.AffectedByGravity != gravity) body.AffectedByGravity = gravity;
-            if (link.AppliedMass != rb.Mass || link.AppliedFreeze != rb.FreezeRotation) ApplyMass(rb);
+            if (body == null)
+            {
+                if (t.Version != link.SyncedVersion) Teleport(link, t);
+                link.Kinematic = rb.IsKinematic;
+                link.Gravity = gravity;
+            }
+            else
+            {
+                if (t.Version != link.SyncedVersion) Teleport(body, t);
+                var motion = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+                if (body.MotionType != motion) body.MotionType = motion;
+                if (body.AffectedByGravity != gravity) body.AffectedByGravity = gravity;
+                if (link.AppliedMass != rb.Mass || link.AppliedFreeze != rb.FreezeRotation) ApplyMass(rb);
+            }
 
             var v = rb.Velocity;
             var w = rb.AngularVelocity;
@@ -54,9 +63,24 @@ public sealed partial class PhysicsWorld
             rb.PendingForce = rb.PendingTorque = Vector3.Zero;
             rb.Velocity = v;
             rb.AngularVelocity = w;
+            if (body == null)
+            {
+                link.Velocity = v.ToJ();
+                link.AngularVelocity = w.ToJ();
+                continue;
+            }
             body.Velocity = v.ToJ();
             body.AngularVelocity = w.ToJ();
         }
+    }
+
+    /// <summary>A free body put where code moved its object, as <see cref="Teleport(RigidBody, Transform)"/> puts a solver body.</summary>
+    private static void Teleport(BodyLink link, Transform t)
+    {
+        var p = t.Position.ToJ();
+        var q = t.Rotation.ToJ();
+        if (link.Position.X != p.X || link.Position.Y != p.Y || link.Position.Z != p.Z) link.Position = p;
+        link.Orientation = q;
     }
 
     /// <summary>
@@ -83,13 +107,24 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
-            var body = rb.Link.Body!;
+            var link = rb.Link;
+            var body = link.Body;
             var t = rb.Transform;
-            t.Position = body.Position.ToV();
-            t.Rotation = body.Orientation.ToQ();
-            rb.Velocity = body.Velocity.ToV();
-            rb.AngularVelocity = body.AngularVelocity.ToV();
-            rb.Link.SyncedVersion = t.Version;
+            if (body == null)
+            {
+                t.Position = link.Position.ToV();
+                t.Rotation = link.Orientation.ToQ();
+                rb.Velocity = link.Velocity.ToV();
+                rb.AngularVelocity = link.AngularVelocity.ToV();
+            }
+            else
+            {
+                t.Position = body.Position.ToV();
+                t.Rotation = body.Orientation.ToQ();
+                rb.Velocity = body.Velocity.ToV();
+                rb.AngularVelocity = body.AngularVelocity.ToV();
+            }
+            link.SyncedVersion = t.Version;
         }
     }
 }

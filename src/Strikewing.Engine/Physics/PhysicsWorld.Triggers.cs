@@ -21,13 +21,24 @@ public sealed partial class PhysicsWorld
             if (!c.IsTrigger) continue;
             var shapes = c.Link.Shapes;
             var body = c.Link.Body;
-            if (body == null) continue;
+            if (body == null)
+            {
+                // A volume carried by a free body: placed where that body is.
+                if (c.Link.Owner is not { Link.Free: true } owner) continue;
+                PoseOf(owner, out var pos, out var ori);
+                for (int s = 0; s < shapes.Count; s++)
+                {
+                    shapes[s].CalculateBoundingBox(in ori, in pos, out var box);
+                    TestAgainstTree(c, shapes[s], null, pos, ori, box);
+                }
+                continue;
+            }
             for (int s = 0; s < shapes.Count; s++)
             {
                 var shape = shapes[s];
                 var box = BoxOf(shape, body);
                 if (c.Link.StaticBody != null) TestAgainstBodies(c, shape, body, box);
-                else TestAgainstTree(c, shape, body, box);
+                else TestAgainstTree(c, shape, body, body.Position, body.Orientation, box);
             }
         }
     }
@@ -35,10 +46,12 @@ public sealed partial class PhysicsWorld
     /// <summary>A still volume can only be entered by a body: test the moving shapes, not the scenery.</summary>
     private void TestAgainstBodies(Collider trigger, RigidBodyShape shape, RigidBody body, in JBoundingBox box)
     {
+        var pa = body.Position;
+        var oa = body.Orientation;
         for (int i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
-            var other = rb.Link.Body!;
+            PoseOf(rb, out var pb, out var ob);
             var list = rb.Link.Colliders;
             for (int k = 0; k < list.Count; k++)
             {
@@ -47,9 +60,10 @@ public sealed partial class PhysicsWorld
                 var os = oc.Link.Shapes;
                 for (int s = 0; s < os.Count; s++)
                 {
-                    var otherBox = BoxOf(os[s], other);
+                    os[s].CalculateBoundingBox(in ob, in pb, out var otherBox);
                     if (!Overlaps(box, otherBox)) continue;
-                    if (!Touch(shape, body, os[s], other)) continue;
+                    var other = os[s];
+                    if (!NarrowPhase.Overlap(in shape, in other, in oa, in ob, in pa, in pb)) continue;
                     contacts.Record(trigger, oc, trigger: true, default, default, default);
                     break;
                 }
@@ -67,7 +81,7 @@ public sealed partial class PhysicsWorld
         {
             var rb = bodies[i];
             if (!rb.SweptCollision) continue;
-            var body = rb.Link.Body!;
+            PoseOf(rb, out var pos, out var ori);
             float travelled = rb.Velocity.Length() * dt;
             var list = rb.Link.Colliders;
             for (int k = 0; k < list.Count; k++)
@@ -80,16 +94,21 @@ public sealed partial class PhysicsWorld
                     // A round crossing more than its own width in the step is surely one of the fast ones (its
                     // box is its diameter, give or take rounding): its sweep has met what it met.
                     if (shapes[s] is SphereShape ball && travelled > 2.001f * ball.Radius + 1e-3f) continue;
-                    var box = BoxOf(shapes[s], body);
+                    shapes[s].CalculateBoundingBox(in ori, in pos, out var box);
                     var size = box.Max - box.Min;
                     if (travelled >= MathF.Min(size.X, MathF.Min(size.Y, size.Z))) continue;
-                    TestAgainstTree(c, shapes[s], body, box, trigger: false);
+                    TestAgainstTree(c, shapes[s], rb.Link.Body, pos, ori, box, trigger: false);
                 }
             }
         }
     }
 
-    private void TestAgainstTree(Collider self, RigidBodyShape shape, RigidBody body, in JBoundingBox box, bool trigger = true)
+    /// <summary>
+    /// Everything the shape (of a solver body, or of a free one when <paramref name="body"/> is null, placed at
+    /// the pose given) overlaps at the end of the step: the solver's shapes, then the free bodies'.
+    /// </summary>
+    private void TestAgainstTree(Collider self, RigidBodyShape shape, RigidBody? body, in JVector pos, in JQuaternion ori,
+                                 in JBoundingBox box, bool trigger = true)
     {
         EnsureTerrain(box);
         treeHits.Clear();
@@ -102,18 +121,29 @@ public sealed partial class PhysicsWorld
             var oc = ColliderOf(s);
             if (oc == null || oc.IsTrigger || IsIgnored(self, oc)) continue;
             if (contacts.HasThisStep(self, oc)) continue;
-            if (!Overlaps(box, BoxOf(s, other)) || !Touch(shape, body, s, other)) continue;
-            if (trigger) contacts.Record(self, oc, trigger: true, default, default, default);
-            else
-            {
-                var mine = body.Position.ToV();
-                var theirs = other.Position.ToV();
-                var otherVelocity = oc.Link.Owner?.Velocity ?? Vector3.Zero;
-                var selfVelocity = self.Link.Owner?.Velocity ?? Vector3.Zero;
-                contacts.Record(self, oc, trigger: false, (mine + theirs) * 0.5f, MathUtil.Normalized(theirs - mine),
-                    selfVelocity - otherVelocity);
-            }
+            var oPos = other.Position;
+            var oOri = other.Orientation;
+            s.CalculateBoundingBox(in oOri, in oPos, out var otherBox);
+            if (!Overlaps(box, otherBox) || !NarrowPhase.Overlap(in shape, in s, in ori, in oOri, in pos, in oPos)) continue;
+            RecordOverlap(self, oc, pos, oPos, trigger);
         }
+        treeHits.Clear();
+        TestAgainstFree(self, shape, pos, ori, box, trigger);
+    }
+
+    private void RecordOverlap(Collider self, Collider oc, in JVector pos, in JVector oPos, bool trigger)
+    {
+        if (trigger)
+        {
+            contacts.Record(self, oc, trigger: true, default, default, default);
+            return;
+        }
+        var mine = pos.ToV();
+        var theirs = oPos.ToV();
+        var otherVelocity = oc.Link.Owner?.Velocity ?? Vector3.Zero;
+        var selfVelocity = self.Link.Owner?.Velocity ?? Vector3.Zero;
+        contacts.Record(self, oc, trigger: false, (mine + theirs) * 0.5f, MathUtil.Normalized(theirs - mine),
+            selfVelocity - otherVelocity);
     }
 
     private static JBoundingBox BoxOf(RigidBodyShape shape, RigidBody body)
@@ -128,11 +158,4 @@ public sealed partial class PhysicsWorld
         a.Min.X <= b.Max.X && a.Max.X >= b.Min.X &&
         a.Min.Y <= b.Max.Y && a.Max.Y >= b.Min.Y &&
         a.Min.Z <= b.Max.Z && a.Max.Z >= b.Min.Z;
-
-    private static bool Touch(RigidBodyShape a, RigidBody ba, RigidBodyShape b, RigidBody bb)
-    {
-        var oa = ba.Orientation; var ob = bb.Orientation;
-        var pa = ba.Position; var pb = bb.Position;
-        return NarrowPhase.Overlap(in a, in b, in oa, in ob, in pa, in pb);
-    }
 }

@@ -70,6 +70,7 @@ public sealed partial class PhysicsWorld : IDisposable
         EnsureTerrainNearBodies(dt);
         SweepFastBodies(dt);
         world.Step(dt, false);
+        MoveFreeBodies(dt);
         PullBodies();
         FindTriggerOverlaps();
         FindSlowSweptOverlaps(dt);
@@ -131,12 +132,13 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         if (disposed) return;
         disposed = true;
-        foreach (var rb in bodies) { rb.Link.Body = null; rb.Link.Colliders.Clear(); }
+        foreach (var rb in bodies) { rb.Link.Body = null; rb.Link.Free = false; rb.Link.Colliders.Clear(); }
         foreach (var c in colliders) { c.Link.Owner = null; c.Link.StaticBody = null; c.Link.Tiles = null; c.Link.Shapes.Clear(); }
         // Parked bodies and shapes go with the solver; a copy that outlives the world builds new ones.
         terrains.Clear();
         bodies.Clear();
         colliders.Clear();
+        scenery.Clear();
         pendingBodies.Clear();
         pendingColliders.Clear();
         shapeOwners.Clear();

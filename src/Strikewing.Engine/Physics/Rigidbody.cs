@@ -35,7 +35,10 @@ public sealed class Rigidbody : Component
     public float AngularDrag = 0.05f;
     /// <summary>Contacts never turn it; its angular velocity is still applied.</summary>
     public bool FreezeRotation;
-    /// <summary>Small fast bodies (bullets): swept along each step so thin targets are never skipped.</summary>
+    /// <summary>
+    /// Small fast bodies (bullets): swept along each step so thin targets are never skipped. Such a body flies
+    /// outside the solver (it meets things only by its sweep); set it before the body goes in.
+    /// </summary>
     public bool SweptCollision;
 
     [NotCopied] internal Vector3 PendingForce;        // newtons, for the next step

@@ -1,5 +1,4 @@
 using Jitter2.Collision.Shapes;
-using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
 namespace Strikewing.Engine.Physics;
@@ -64,9 +63,7 @@ internal sealed class SweepTargets
     private void Box(int index, in JVector motion)
     {
         var (shape, collider, owner, _) = All[index];
-        var body = shape.RigidBody;
-        var ori = body.Orientation;
-        var pos = body.Position;
+        PhysicsWorld.PoseOf(owner, out var pos, out var ori);
         shape.CalculateBoundingBox(in ori, in pos, out var box);
         var swept = new JBoundingBox(JVector.Min(box.Min, box.Min + motion), JVector.Max(box.Max, box.Max + motion));
         All[index] = (shape, collider, owner, swept);

@@ -27,6 +27,9 @@ internal sealed class TerrainTiles
     private readonly int tilesX, tilesZ;
     private readonly JBoundingBox[] boxes;   // in the body's own frame
     private readonly JBoundingBox whole;
+    // Each column's and row's span across all its tiles (body frame): a box is tested only against the tiles
+    // of the columns and rows it reaches, not every tile of the ground.
+    private readonly float[] columnMinX, columnMaxX, rowMinZ, rowMaxZ;
     private readonly bool[] built;
     private readonly List<RigidBodyShape> scratch = new();
     private TriangleMesh? mesh;
@@ -46,13 +49,28 @@ internal sealed class TerrainTiles
         missing = boxes.Length;
         ReserveShapeRoom(body, ShapesAtMost);
         whole = new JBoundingBox(new JVector(float.PositiveInfinity), new JVector(float.NegativeInfinity));
+        columnMinX = Filled(tilesX, float.PositiveInfinity);
+        columnMaxX = Filled(tilesX, float.NegativeInfinity);
+        rowMinZ = Filled(tilesZ, float.PositiveInfinity);
+        rowMaxZ = Filled(tilesZ, float.NegativeInfinity);
         for (int tz = 0; tz < tilesZ; tz++)
         for (int tx = 0; tx < tilesX; tx++)
         {
             var box = TileBox(tx, tz);
             boxes[tz * tilesX + tx] = box;
             JBoundingBox.CreateMerged(whole, box, out whole);
+            columnMinX[tx] = MathF.Min(columnMinX[tx], box.Min.X);
+            columnMaxX[tx] = MathF.Max(columnMaxX[tx], box.Max.X);
+            rowMinZ[tz] = MathF.Min(rowMinZ[tz], box.Min.Z);
+            rowMaxZ[tz] = MathF.Max(rowMaxZ[tz], box.Max.Z);
         }
+    }
+
+    private static float[] Filled(int length, float value)
+    {
+        var a = new float[length];
+        Array.Fill(a, value);
+        return a;
     }
 
     public bool Complete => missing == 0;
@@ -69,14 +87,20 @@ internal sealed class TerrainTiles
         var max = worldBox.Max - p;
         if (max.X < whole.Min.X || min.X > whole.Max.X || max.Y < whole.Min.Y || min.Y > whole.Max.Y || max.Z < whole.Min.Z || min.Z > whole.Max.Z)
             return false;
-        for (int i = 0; i < boxes.Length; i++)
+        for (int tz = 0; tz < tilesZ; tz++)
         {
-            ref readonly var b = ref boxes[i];
-            if (max.X < b.Min.X || min.X > b.Max.X || max.Y < b.Min.Y || min.Y > b.Max.Y || max.Z < b.Min.Z || min.Z > b.Max.Z) continue;
-            return true;
+            if (max.Z < rowMinZ[tz] || min.Z > rowMaxZ[tz]) continue;
+            for (int tx = 0; tx < tilesX; tx++)
+            {
+                if (max.X < columnMinX[tx] || min.X > columnMaxX[tx]) continue;
+                if (Meets(boxes[tz * tilesX + tx], min, max)) return true;
+            }
         }
         return false;
     }
+
+    private static bool Meets(in JBoundingBox b, in JVector min, in JVector max) =>
+        !(max.X < b.Min.X || min.X > b.Max.X || max.Y < b.Min.Y || min.Y > b.Max.Y || max.Z < b.Min.Z || min.Z > b.Max.Z);
 
     /// <summary>Every tile whose box meets a box given in world axes.</summary>
     public void EnsureBox(in JBoundingBox worldBox)
@@ -86,12 +110,16 @@ internal sealed class TerrainTiles
         var p = body.Position;
         var min = worldBox.Min - p;
         var max = worldBox.Max - p;
-        for (int i = 0; i < boxes.Length; i++)
+        // Tiles in index order, as a walk of every tile would build them.
+        for (int tz = 0; tz < tilesZ; tz++)
         {
-            if (built[i]) continue;
-            ref readonly var b = ref boxes[i];
-            if (max.X < b.Min.X || min.X > b.Max.X || max.Y < b.Min.Y || min.Y > b.Max.Y || max.Z < b.Min.Z || min.Z > b.Max.Z) continue;
-            Build(i);
+            if (max.Z < rowMinZ[tz] || min.Z > rowMaxZ[tz]) continue;
+            for (int tx = 0; tx < tilesX; tx++)
+            {
+                int i = tz * tilesX + tx;
+                if (built[i] || max.X < columnMinX[tx] || min.X > columnMaxX[tx]) continue;
+                if (Meets(boxes[i], min, max)) Build(i);
+            }
         }
     }
 

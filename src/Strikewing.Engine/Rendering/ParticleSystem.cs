@@ -59,6 +59,7 @@ public sealed class ParticleSystem : Component
         playing = true;
         playTime = 0f;
         emitDebt = 0f;
+        WakeFrameStep();
         if (Burst > 0) Emit(Burst);
     }
 
@@ -73,6 +74,7 @@ public sealed class ParticleSystem : Component
     {
         EnsureCapacity();
         for (int i = 0; i < n && count < particles.Length; i++) Spawn();
+        if (count > 0) WakeFrameStep();
     }
 
     // Room for the particles when the object goes live, not when it first emits: a jet's fire first shows in
@@ -90,7 +92,12 @@ public sealed class ParticleSystem : Component
         count = 0;
     }
 
-    protected internal override void OnFrame() => Simulate(Time.DeltaTime);
+    protected internal override void OnFrame()
+    {
+        Simulate(Time.DeltaTime);
+        // Faded out and not emitting (a spark after its burst): nothing to do until the next Play or Emit.
+        if (!playing && count == 0) RestFrameStep();
+    }
 
     /// <summary>Advances by dt seconds: age, move, emit. Public for tools that pre-warm an effect.</summary>
     public void Simulate(float dt)
@@ -116,24 +123,32 @@ public sealed class ParticleSystem : Component
 
     private void Age(float dt)
     {
+        if (count == 0) return;
         var pose = Transform;
+        // The same for every particle this frame: worked out once (thousands of sparks' particles a frame).
+        var fall = (WorldSpace ? Gravity : pose.InverseTransformDirection(Gravity)) * dt;
+        float startSize = StartSize, sizeChange = EndSize - StartSize;
+        var startColor = StartColor;
+        var endColor = EndColor;
+        bool world = WorldSpace;
+        var all = particles;
         for (int i = 0; i < count;)
         {
-            ref var p = ref particles[i];
+            ref var p = ref all[i];
             p.Age += dt;
             if (p.Age >= p.Lifetime)
             {
                 // Swap the last one in: order does not matter for additive or sorted-at-draw particles.
                 count--;
-                particles[i] = particles[count];
+                all[i] = all[count];
                 localPositions[i] = localPositions[count];
                 continue;
             }
-            p.Velocity += (WorldSpace ? Gravity : pose.InverseTransformDirection(Gravity)) * dt;
+            p.Velocity += fall;
             float t = p.Age / p.Lifetime;
-            p.Size = StartSize + (EndSize - StartSize) * t;
-            p.Color = Color.Lerp(StartColor, EndColor, t);
-            if (WorldSpace) p.Position += p.Velocity * dt;
+            p.Size = startSize + sizeChange * t;
+            p.Color = Color.Lerp(startColor, endColor, t);
+            if (world) p.Position += p.Velocity * dt;
             else
             {
                 localPositions[i] += p.Velocity * dt;

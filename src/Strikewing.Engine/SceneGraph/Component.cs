@@ -18,6 +18,10 @@ public abstract class Component
     [NotCopied] internal bool Destroyed;
     [NotCopied] internal bool StartQueued;
     [NotCopied] internal EntryPoints Overrides;
+    // Its entries in the scene's lists of frame, physics and GUI steps (-1: not in that list).
+    [NotCopied] internal int FrameSlot = -1;
+    [NotCopied] internal int PhysicsSlot = -1;
+    [NotCopied] internal int GuiSlot = -1;
 
     /// <summary>The object this component sits on.</summary>
     public SceneObject GameObject => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached");
@@ -45,6 +49,7 @@ public abstract class Component
         {
             if (enabled == value) return;
             enabled = value;
+            if (value && owner != null) owner.Scene.MayRun(this);
             owner?.Scene.OnComponentEnabledChanged(this);
         }
     }
@@ -67,6 +72,22 @@ public abstract class Component
 
     /// <summary>Buffers of the engine's own components made before a pooled copy's first life (a reserve copy).</summary>
     internal virtual void MakeBuffers() { }
+
+    /// <summary>
+    /// Its frame step has nothing to do until <see cref="WakeFrameStep"/> is called: the loop passes it by in
+    /// its place (thousands of faded sparks and fuseless rounds in a fight). Call it from the frame step
+    /// itself, so the component has started; whatever gives it work again must wake it.
+    /// </summary>
+    protected void RestFrameStep()
+    {
+        if (FrameSlot >= 0) owner!.Scene.FrameList.SetResting(this, true);
+    }
+
+    /// <summary>Its frame step is called again from the next frame on, in its place among the others.</summary>
+    protected void WakeFrameStep()
+    {
+        if (FrameSlot >= 0) owner!.Scene.FrameList.SetResting(this, false);
+    }
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
 

@@ -10,11 +10,12 @@ namespace Strikewing.Engine.SceneGraph;
 /// </summary>
 public sealed class Scene
 {
-    private readonly List<SceneObject> roots = new();
+    private readonly ObjectList roots = new(tagList: false);
     private readonly List<SceneObject> templates = new();
-    private readonly Dictionary<string, List<SceneObject>> byTag = new();
+    private readonly Dictionary<string, ObjectList> byTag = new();
     private readonly List<SceneObject> removeAtEndOfFrame = new();
-    private readonly List<(SceneObject obj, int generation, double due)> removeLater = new();
+    private readonly DelayedRemovals removeLater = new();
+    private readonly List<(SceneObject obj, int generation)> fallenDue = new();
     private readonly Dictionary<SceneObject, Stack<PooledCopy>> readyCopies = new();
     private readonly List<PooledCopy> returning = new();
     // Copies of a reserve stay out of the frame loop's lists until they are handed out (Reuse puts them in).
@@ -29,9 +30,9 @@ public sealed class Scene
     internal SceneObject? OneShotAudio;
     private readonly List<PooledCopy> copiesHit = new();   // pooled copies with a part in the tree being removed
     private readonly List<Component> removeComponents = new();
-    internal readonly List<Component> FrameList = new();
-    internal readonly List<Component> PhysicsList = new();
-    internal readonly List<Component> GuiList = new();
+    internal readonly ComponentList FrameList = new(EntryPoints.Frame);
+    internal readonly ComponentList PhysicsList = new(EntryPoints.PhysicsStep);
+    internal readonly ComponentList GuiList = new(EntryPoints.Gui);
     internal readonly List<Component> PendingStart = new();
     private bool listsNeedCompaction;
     // Every camera of the live scene, on or off, in hierarchy order: the view is looked up several times per
@@ -57,7 +58,10 @@ public sealed class Scene
     public bool IsLive { get; private set; }
     public bool IsUnloaded { get; private set; }
 
-    public IReadOnlyList<SceneObject> RootObjects => roots;
+    public IReadOnlyList<SceneObject> RootObjects => roots.View;
+
+    /// <summary>The roots in order for the engine's own walks: an entry is null where a root was removed.</summary>
+    internal ObjectList Roots => roots;
     public IReadOnlyList<SceneObject> Templates => templates;
 
     // ---- creation -------------------------------------------------------------------------------------
@@ -151,6 +155,9 @@ public sealed class Scene
         }
         return root;
     }
+
+    /// <summary>Entries of the tag's list, emptied ones included (for tests and tools).</summary>
+    internal int TagEntries(string tag) => byTag.TryGetValue(tag, out var list) ? list.Count : 0;
 
     /// <summary>Copies of the template waiting in its pool (for tests and tools).</summary>
     internal int ReadyCopies(SceneObject template) => readyCopies.TryGetValue(template, out var ready) ? ready.Count : 0;
@@ -248,7 +255,7 @@ public sealed class Scene
             obj.DestroyQueued = true;
             removeAtEndOfFrame.Add(obj);
         }
-        else removeLater.Add((obj, obj.Generation, Platform.Time.PreciseGameTime + delay));
+        else removeLater.Add(obj, obj.Generation, Platform.Time.PreciseGameTime + delay);
     }
 
     /// <summary>Removes one component at the end of this frame.</summary>
@@ -261,24 +268,11 @@ public sealed class Scene
     /// <summary>End-of-frame work: removals that fell due.</summary>
     internal void ProcessRemovals()
     {
-        double now = Platform.Time.PreciseGameTime;
-        int kept = removeLater.Count;
-        for (int i = removeLater.Count - 1; i >= 0; i--)
+        removeLater.TakeDue(Platform.Time.PreciseGameTime, fallenDue);
+        for (int i = 0; i < fallenDue.Count; i++)
         {
-            if (removeLater[i].due <= now)
-            {
-                kept--;
-                var (o, generation, _) = removeLater[i];
-                if (!o.IsDestroyed && !o.DestroyQueued && o.Generation == generation) { o.DestroyQueued = true; removeAtEndOfFrame.Add(o); }
-            }
-        }
-        // The ones not due yet closed up in one pass, in their order (thousands wait in a fight).
-        if (kept < removeLater.Count)
-        {
-            int w = 0;
-            for (int r = 0; r < removeLater.Count; r++)
-                if (!(removeLater[r].due <= now)) removeLater[w++] = removeLater[r];
-            removeLater.RemoveRange(w, removeLater.Count - w);
+            var (o, generation) = fallenDue[i];
+            if (!o.IsDestroyed && !o.DestroyQueued && o.Generation == generation) { o.DestroyQueued = true; removeAtEndOfFrame.Add(o); }
         }
         // A removal may remove more (a disable hook destroying another object or component): loop until
         // settled, so whatever a hook removes also receives nothing after this frame.
@@ -315,7 +309,7 @@ public sealed class Scene
         // Disable hooks first, while the object still hangs where it was: a child's hook that reads its world
         // position (to leave an effect there) must not see its local pose.
         MarkRemoved(o);
-        if (o.Transform.Parent == null) RemoveSame(roots, o);
+        if (o.Transform.Parent == null) roots.Remove(o);
         o.Transform.DetachForRemoval();
         // A copy goes back to its pool with its last part: a part taken off to linger goes after the rest.
         for (int i = 0; i < copiesHit.Count; i++)
@@ -346,7 +340,7 @@ public sealed class Scene
         if (o.Pooled != null && !copiesHit.Contains(o.Pooled)) copiesHit.Add(o.Pooled);
         o.RefreshActive();
         var comps = o.Components;
-        for (int i = 0; i < comps.Count; i++) comps[i].Destroyed = true;
+        for (int i = 0; i < comps.Count; i++) LeaveLists(comps[i]);
         UnindexTag(o, o.Tag);
         listsNeedCompaction = true;
         var kids = o.Transform.ChildrenAsBuilt;
@@ -357,16 +351,34 @@ public sealed class Scene
     {
         if (c.Destroyed) return;
         if (c.EnabledCalled) { c.EnabledCalled = false; Loop.CallDisable(c); }
-        c.Destroyed = true;
+        LeaveLists(c);
         c.GameObject.RemoveComponentNow(c);
         listsNeedCompaction = true;
     }
 
+    private void LeaveLists(Component c)
+    {
+        c.Destroyed = true;
+        FrameList.Remove(c);
+        PhysicsList.Remove(c);
+        GuiList.Remove(c);
+    }
+
+    /// <summary>A component switched on, or its object: the loop calls it again if it had found it off.</summary>
+    internal void MayRun(Component c)
+    {
+        FrameList.MayRun(c);
+        PhysicsList.MayRun(c);
+        GuiList.MayRun(c);
+    }
+
     private void CompactLists()
     {
-        FrameList.RemoveAll(static c => c.Destroyed);
-        PhysicsList.RemoveAll(static c => c.Destroyed);
-        GuiList.RemoveAll(static c => c.Destroyed);
+        roots.CloseUpIfWorthIt();
+        foreach (var list in byTag.Values) list.CloseUpIfWorthIt();
+        FrameList.CloseUpIfWorthIt();
+        PhysicsList.CloseUpIfWorthIt();
+        GuiList.CloseUpIfWorthIt();
         PendingStart.RemoveAll(static c => c.Destroyed);
         cameras.RemoveAll(static c => c.Destroyed);
         listsNeedCompaction = false;
@@ -378,10 +390,11 @@ public sealed class Scene
         // A disable hook may still make or switch on objects; in a scene that is going they must not wake,
         // and the loop takes them down with the rest.
         unloading = true;
-        while (roots.Count > 0)
+        // Roots made by a disable hook on the way join the end of the list and go in turn.
+        for (int i = 0; i < roots.Count; i++)
         {
-            var r = roots[0];
-            if (r.IsDestroyed) roots.RemoveAt(0); else RemoveTree(r);
+            var r = roots.At(i);
+            if (r != null && !r.IsDestroyed) RemoveTree(r);
         }
         foreach (var t in templates) t.IsDestroyed = true;
         roots.Clear();
@@ -392,6 +405,9 @@ public sealed class Scene
         IsUnloaded = true;
         Physics.Dispose();
         CompactLists();
+        FrameList.CloseUp();
+        PhysicsList.CloseUp();
+        GuiList.CloseUp();
     }
 
     /// <summary>Drops a scene that was built but refused: nothing in it ever woke, so nothing is called.</summary>
@@ -410,7 +426,8 @@ public sealed class Scene
     {
         for (int i = 0; i < roots.Count; i++)
         {
-            var f = FindIn(roots[i], name);
+            var r = roots.At(i);
+            var f = r == null ? null : FindIn(r, name);
             if (f != null) return f;
         }
         return null;
@@ -432,9 +449,10 @@ public sealed class Scene
     /// <summary>Any live object with the name, active or not, in hierarchy order.</summary>
     public SceneObject? FindIncludingInactive(string name)
     {
-        foreach (var r in roots)
+        for (int i = 0; i < roots.Count; i++)
         {
-            var f = FindAnyIn(r, name);
+            var r = roots.At(i);
+            var f = r == null ? null : FindAnyIn(r, name);
             if (f != null) return f;
         }
         return null;
@@ -456,7 +474,7 @@ public sealed class Scene
     {
         if (!byTag.TryGetValue(tag, out var list)) return null;
         for (int i = 0; i < list.Count; i++)
-            if (list[i].ActiveInHierarchy) return list[i];
+            if (list.At(i) is { ActiveInHierarchy: true } o) return o;
         return null;
     }
 
@@ -466,7 +484,7 @@ public sealed class Scene
         results.Clear();
         if (!byTag.TryGetValue(tag, out var list)) return;
         for (int i = 0; i < list.Count; i++)
-            if (list[i].ActiveInHierarchy) results.Add(list[i]);
+            if (list.At(i) is { ActiveInHierarchy: true } o) results.Add(o);
     }
 
     public SceneObject[] FindAllWithTag(string tag)
@@ -481,7 +499,8 @@ public sealed class Scene
     {
         for (int i = 0; i < roots.Count; i++)
         {
-            var f = FindFirstIn<T>(roots[i]);
+            var r = roots.At(i);
+            var f = r == null ? null : FindFirstIn<T>(r);
             if (f != null) return f;
         }
         return null;
@@ -506,14 +525,16 @@ public sealed class Scene
     public void FindAll<T>(List<T> results) where T : class
     {
         results.Clear();
-        foreach (var r in roots) if (r.ActiveInHierarchy) r.GetComponentsInChildren(results);
+        for (int i = 0; i < roots.Count; i++)
+            if (roots.At(i) is { ActiveInHierarchy: true } r) r.GetComponentsInChildren(results);
     }
 
     /// <summary>Every live object in hierarchy order (for dumps and tools).</summary>
     public IEnumerable<SceneObject> AllObjects()
     {
         var stack = new Stack<SceneObject>();
-        for (int i = roots.Count - 1; i >= 0; i--) stack.Push(roots[i]);
+        for (int i = roots.Count - 1; i >= 0; i--)
+            if (roots.At(i) is { } r) stack.Push(r);
         while (stack.Count > 0)
         {
             var o = stack.Pop();
@@ -529,32 +550,19 @@ public sealed class Scene
     {
         if (o.IsTemplate) return;
         if (!camerasOutOfOrder && HoldsCamera(o)) camerasOutOfOrder = true;
-        if (oldParent == null) RemoveSame(roots, o);
+        if (oldParent == null) { roots.Remove(o); listsNeedCompaction = true; }
         if (newParent == null) roots.Add(o);
     }
 
     private void IndexTag(SceneObject o)
     {
-        if (!byTag.TryGetValue(o.Tag, out var list)) byTag[o.Tag] = list = new List<SceneObject>();
+        if (!byTag.TryGetValue(o.Tag, out var list)) byTag[o.Tag] = list = new ObjectList(tagList: true);
         list.Add(o);
     }
 
     private void UnindexTag(SceneObject o, string tag)
     {
-        if (byTag.TryGetValue(tag, out var list)) RemoveSame(list, o);
-    }
-
-    // In a fight rounds and sparks come and go by the dozen each frame among thousands of others: a scan by
-    // reference finds one several times faster than the list's own search through Equals, with the same
-    // result (an object is equal only to itself), and the order of the rest is kept.
-    private static void RemoveSame(List<SceneObject> list, SceneObject o)
-    {
-        for (int i = 0; i < list.Count; i++)
-        {
-            if (!ReferenceEquals(list[i], o)) continue;
-            list.RemoveAt(i);
-            return;
-        }
+        if (byTag.TryGetValue(tag, out var list)) list.Remove(o);
     }
 
     internal void OnTagChanged(SceneObject o, string oldTag)
@@ -562,6 +570,7 @@ public sealed class Scene
         if (o.IsTemplate || o.IsDestroyed) return;
         UnindexTag(o, oldTag);
         IndexTag(o);
+        listsNeedCompaction = true;   // the emptied entry is closed up with the others at the frame's end
     }
 
     internal void OnComponentAdded(Component c)
@@ -630,7 +639,8 @@ public sealed class Scene
     private void SortCameras()
     {
         cameras.Clear();
-        for (int i = 0; i < roots.Count; i++) CollectCameras(roots[i]);
+        for (int i = 0; i < roots.Count; i++)
+            if (roots.At(i) is { } r) CollectCameras(r);
         camerasOutOfOrder = false;
     }
 
@@ -649,7 +659,7 @@ public sealed class Scene
     internal void GoLive()
     {
         IsLive = true;
-        var snapshot = roots.ToArray();
+        var snapshot = roots.ClosedUp().ToArray();
         foreach (var r in snapshot) SetFlagsSilently(r);
         foreach (var r in snapshot) WakeTree(r);
     }

@@ -26,6 +26,9 @@ public sealed class SceneObject
     public bool IsTemplate { get; }
     public bool IsDestroyed { get; internal set; }
     internal bool DestroyQueued;
+    // Its entries in the scene's list of roots and in the list of its tag (-1: not there).
+    internal int RootSlot = -1;
+    internal int TagSlot = -1;
 
     /// <summary>
     /// On a template: its copies are short-lived (rounds, casings, flashes, explosions) and nothing keeps a
@@ -117,6 +120,7 @@ public sealed class SceneObject
         if (now != activeInHierarchy)
         {
             activeInHierarchy = now;
+            if (now) LetComponentsRun();
             Scene.OnActiveChanged(this, now);
         }
         var kids = Transform.ChildrenAsBuilt;
@@ -130,7 +134,14 @@ public sealed class SceneObject
                    && (parent == null || parent.activeInHierarchy);
         // Made before the flag is set, so the new children too are switched on silently by the caller's walk.
         if (now) EnsureFilled();
+        if (now && !activeInHierarchy) LetComponentsRun();
         activeInHierarchy = now;
+    }
+
+    // Switched on: the frame loop calls again the components it had found off.
+    private void LetComponentsRun()
+    {
+        for (int i = 0; i < components.Count; i++) Scene.MayRun(components[i]);
     }
 
     internal void SetActiveSelfSilently(bool value) => activeSelf = value;

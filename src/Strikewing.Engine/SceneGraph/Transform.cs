@@ -26,7 +26,12 @@ public sealed class Transform
     internal List<Transform> ChildrenAsBuilt => children;
 
     /// <summary>Raised (as a counter) whenever this transform or an ancestor is moved by code.</summary>
-    public int Version { get; private set; }
+    public int Version => Parent == null ? ownMoves : unchecked(ownMoves + Parent.Version);
+
+    // This transform's own part of the Version: the sum over the chain rises with any move here or above, so
+    // a move touches nothing below (a jet moves every step, with all its parts), and a change of parent sets
+    // it so the sum goes on from one above what it was.
+    private int ownMoves;
 
     public Vector3 LocalPosition
     {
@@ -150,7 +155,7 @@ public sealed class Transform
         parent?.GameObject.EnsureFilled();   // a newcomer goes after the content, as it would have
         GameObject.Scene.Reparent(GameObject, Parent, parent);
         Parent?.children.Remove(this);
-        Parent = parent;
+        HangUnder(parent);
         parent?.children.Add(this);
         if (keepWorldPose)
         {
@@ -166,18 +171,18 @@ public sealed class Transform
     internal void DetachForRemoval()
     {
         Parent?.children.Remove(this);
-        Parent = null;
+        HangUnder(null);
     }
 
     internal void AddChildDirect(Transform child)
     {
-        child.Parent = this;
+        child.HangUnder(this);
         children.Add(child);
     }
 
     internal void InsertChildDirect(Transform child, int index)
     {
-        child.Parent = this;
+        child.HangUnder(this);
         children.Insert(Math.Clamp(index, 0, children.Count), child);
     }
 
@@ -195,10 +200,13 @@ public sealed class Transform
         Touch();
     }
 
-    private void Touch()
+    private void Touch() => ownMoves = unchecked(ownMoves + 1);
+
+    private void HangUnder(Transform? parent)
     {
-        Version++;
-        for (int i = 0; i < children.Count; i++) children[i].Touch();
+        int was = Version;
+        Parent = parent;
+        ownMoves = unchecked(was + 1 - (parent?.Version ?? 0));
     }
 
     private static Vector3 SafeDivide(Vector3 a, Vector3 b) =>

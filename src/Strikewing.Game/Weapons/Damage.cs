@@ -17,7 +17,10 @@ public class Damage : DamageBase
     public float ExplosionForce = 1000f;
     /// <summary>A collision detonates the projectile.</summary>
     public bool HitedActive = true;
-    /// <summary>Seconds after start at which it detonates by itself; 0 or less means never.</summary>
+    /// <summary>
+    /// Seconds after start at which it detonates by itself; 0 or less means never. Read from the projectile's
+    /// first frame on: one that flies its first frame without a fuse gets none (a gun round).
+    /// </summary>
     public float TimeActive;
     public bool RandomTimeActive;
     private float timetemp;
@@ -73,6 +76,8 @@ public class Damage : DamageBase
     {
         if (TimeActive > 0f && Time.GameTime >= timetemp + TimeActive) Active();
         if (kep) Transform.Position += Transform.Forward * (Time.DeltaTime * 100f);
+        // No fuse and no free flight: nothing to do here for the rest of its flight (thousands of rounds in a fight).
+        else if (!(TimeActive > 0f)) RestFrameStep();
     }
 
     protected override void OnCollisionEnter(Collision collision)
@@ -138,5 +143,6 @@ public class Damage : DamageBase
         if (GetComponent<SphereCollider>() is { } sphere) sphere.IsTrigger = true;
         if (GetComponent<MoverMissile>() is { } mover) mover.Enabled = false;
         kep = true;
+        WakeFrameStep();
     }
 }

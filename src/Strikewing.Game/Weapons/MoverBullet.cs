@@ -17,11 +17,16 @@ public class MoverBullet : WeaponBase
     /// <summary>Acceleration in units per second per second, until the speed passes SpeedMax.</summary>
     public float SpeedMult = 1.0f;
 
+    // The body found at the last step: a round asks for it every step of its flight.
+    [NotCopied] private Rigidbody? body;
+
     protected override void OnStart() => Scene.Destroy(GameObject, Lifetime);
 
     protected override void OnPhysicsStep()
     {
-        var body = GetComponent<Rigidbody>();
+        // Looked up again only when the one found has gone (removed, or none yet): while it lives the object's
+        // own lookup gives that same body, since a body added later comes after it.
+        if (!body.IsAlive()) body = GetComponent<Rigidbody>();
         if (body == null) return;
         if (!RigidbodyProjectile) body.Velocity = Transform.Forward * Speed;
         else if (MathUtil.Normalized(body.Velocity) != System.Numerics.Vector3.Zero)

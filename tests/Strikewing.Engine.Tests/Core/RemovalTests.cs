@@ -104,4 +104,36 @@ public class RemovalTests
         Assert.True(live.ActiveInHierarchy);
         Assert.Null(live.Transform.Parent);
     }
+
+    [Fact]
+    public void Delayed_removals_go_when_due_and_those_falling_due_together_go_latest_asked_first()
+    {
+        var log = new EventLog();
+        var host = TestGame.With(s =>
+        {
+            foreach (var name in new[] { "a", "b", "c", "d", "e", "f" })
+                s.Object(name).Add<Recorder>(r => { r.Log = log; r.Label = name; });
+        }, frameTime: 0.1f);
+        var scene = host.Scene!;
+        SceneObject O(string name) => scene.Find(name)!;
+        host.Run(1);
+        scene.Destroy(O("a"), 0.35f);
+        scene.Destroy(O("b"), 0.15f);
+        scene.Destroy(O("c"), 0.18f);   // b and c fall due in the same frame, a two frames later
+        scene.Destroy(O("d"), float.NaN);
+        scene.Destroy(O("e"), float.PositiveInfinity);
+        scene.Destroy(O("f"), 0.15f);
+        scene.Destroy(O("f"), 0.05f);   // asked twice: goes at the first
+        string Disabled() => string.Join(" ", log.Where(e => e.EndsWith(".disable", StringComparison.Ordinal)).Select(e => e[0]));
+        var gone = new List<string>();
+        for (int frame = 0; frame < 6; frame++)
+        {
+            log.Clear();
+            host.Run(1);
+            gone.Add(Disabled());
+        }
+        Assert.Equal(["f", "c b", "", "a", "", ""], gone);
+        Assert.True(O("d").IsAlive());
+        Assert.True(O("e").IsAlive());
+    }
 }

@@ -100,6 +100,28 @@ public class AudioTests
         Assert.Equal(0, Sounding(mixer));
     }
 
+    [Fact]
+    public void A_played_out_source_lies_still_until_its_next_sound_which_then_plays_out_on_time()
+    {
+        var (world, src, mixer) = Source(a => a.Clip = Short);
+        world.Run(7);
+        Assert.False(src.IsPlaying);
+        Assert.True(world.Scene.FrameList.IsResting(src));
+
+        src.PlayOneShot(Short);
+        world.Run(4);
+        Assert.Equal(1, src.OneShotCount);
+        world.Run(2);
+        Assert.Equal(0, src.OneShotCount);
+
+        src.Play();
+        world.Run(3);
+        Assert.Equal(0.3f, src.Time, 3);
+        world.Run(3);
+        Assert.False(src.IsPlaying);
+        Assert.Equal(0, Sounding(mixer!));
+    }
+
     [Theory]
     [InlineData("paused")]
     [InlineData("switched off")]

@@ -151,4 +151,29 @@ public class ParticleTests
         Assert.True(ps.IsPlaying);
         Assert.Equal(3, ps.ParticleCount);
     }
+
+    [Fact]
+    public void A_played_out_burst_lies_still_until_Play_or_Emit_brings_particles_that_then_age_and_go()
+    {
+        // A spark: a burst, nothing more, short-lived particles. Once they are gone its frame step rests.
+        var (world, ps) = Emitter(p => { p.Burst = 5; p.EmissionRate = 0f; p.Looping = false; p.Duration = 0.2f; p.Lifetime = 0.3f; });
+        Assert.Equal(5, ps.ParticleCount);
+        world.RunSeconds(1f);
+        Assert.False(ps.IsAlive);
+        Assert.True(world.Scene.FrameList.IsResting(ps));
+
+        ps.Emit(3);
+        Assert.False(world.Scene.FrameList.IsResting(ps));
+        world.Run(1);
+        Assert.All(ps.Particles.ToArray(), p => Assert.Equal(0.1f, p.Age, 4));
+        world.RunSeconds(1f);
+        Assert.Equal(0, ps.ParticleCount);
+
+        ps.Play();
+        Assert.Equal(5, ps.ParticleCount);
+        world.Run(2);
+        Assert.All(ps.Particles.ToArray(), p => Assert.Equal(0.2f, p.Age, 4));
+        world.RunSeconds(1f);
+        Assert.False(ps.IsAlive);
+    }
 }

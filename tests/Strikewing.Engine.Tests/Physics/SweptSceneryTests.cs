@@ -95,6 +95,29 @@ public class SweptSceneryTests
         }
     }
 
+    [Fact]
+    public void Rounds_strike_ground_moved_by_code_where_it_now_lies()
+    {
+        // The first rounds take the ground in where it was built; then it is raised by 40 units, and the next
+        // rounds must strike its new surface, not the old one below it.
+        var grid = Build.Hills(64, 6f);
+        SceneObject ground = null!;
+        var f = new PhysicsFixture(scene =>
+        {
+            ground = scene.Object("Ground", tag: "Scene");
+            ground.Add<TerrainCollider>(t => { t.Grid = grid; t.Center = new Vector3(-192, 0, -192); });
+        });
+        var before = FireAt(f.Scene, new Vector3(20, 90, 20), new Vector3(0, -700, 0)).Add<ContactLog>();
+        f.Steps(10);
+        Assert.Equal(["hit Ground"], before.Events);
+        ground.Transform.Position = new Vector3(0, 40, 0);
+        var after = FireAt(f.Scene, new Vector3(20, 140, 20), new Vector3(0, -700, 0)).Add<ContactLog>();
+        f.Steps(10);
+        Assert.Equal(["hit Ground"], after.Events);
+        var local = after.Collisions[0].Point - new Vector3(-192, 40, -192);
+        Assert.InRange(local.Y - grid.HeightAt(local.X, local.Z), -0.05f, 0.05f);
+    }
+
     private static SceneObject FireAt(Scene scene, Vector3 from, Vector3 velocity)
     {
         var round = scene.Object("Round", position: from, tag: "Bullet");

@@ -1,0 +1,311 @@
+using System.Runtime.InteropServices;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Strikewing.Engine.Physics;
+
+/// <summary>
+/// The shapes of the bodies that fly outside the solver (rounds, missiles), where they are now, filed in a
+/// grid of columns over the ground for the queries that must still see them: ray casts, sphere overlaps and
+/// the end-of-step overlap tests. Filed as the step moves them; a body that comes in between steps is tried
+/// by every query until the next filing, and an entry of a body that went (or changed its shapes) since is
+/// passed over. A shape whose box spans many columns is tried by every query too.
+/// </summary>
+internal sealed class FreeShapes
+{
+    // Columns per side at most, and a box spanning more columns than this goes on the list tried every time.
+    private const int MaxSide = 256;
+    private const int MaxColumnsPerBox = 16;
+
+    public readonly struct Entry(RigidBodyShape shape, Collider collider, Rigidbody owner, in JBoundingBox box)
+    {
+        public readonly RigidBodyShape Shape = shape;
+        public readonly Collider Collider = collider;
+        public readonly Rigidbody Owner = owner;
+        public readonly JBoundingBox Box = box;
+        public readonly int Generation = owner.Link.FreeGeneration;
+
+        public bool Current => Owner.Link.Free && Owner.Link.FreeGeneration == Generation;
+    }
+
+    // Room for a fight's worth from the start (as the solver's tree has), so a growing fight makes no garbage.
+    private const int FightRoom = 1024;
+
+    public readonly List<Entry> All = new(FightRoom);
+    private readonly List<int> wide = new(64);
+    private readonly List<int> found = new(64);
+    private int[] start = new int[FightRoom + 1];
+    private int[] filed = new int[FightRoom];
+    private int[] stamps = new int[FightRoom];
+    private int stamp;
+    private int side = 1;
+    private float minX, minZ, cell = 1f;
+    private float loX, loZ, hiX, hiZ;
+    private JVector rayOrigin, rayInverse;
+    private float rayLength;
+    private bool open;
+
+    /// <summary>Files every shape of the world's free bodies in list order, at the bodies' poses now.</summary>
+    public void File(List<Rigidbody> bodies)
+    {
+        Begin();
+        for (int i = 0; i < bodies.Count; i++) AddBody(bodies[i]);
+        Finish();
+    }
+
+    /// <summary>Starts a filing: bodies are added (<see cref="AddBody"/>) in list order, then <see cref="Finish"/>.</summary>
+    public void Begin()
+    {
+        All.Clear();
+        wide.Clear();
+        loX = loZ = float.PositiveInfinity;
+        hiX = hiZ = float.NegativeInfinity;
+        open = true;
+    }
+
+    /// <summary>
+    /// A free body's shapes where it is now: filed in the grid during a filing, or tried by every query until
+    /// the next one when it comes in between.
+    /// </summary>
+    public void AddBody(Rigidbody rb)
+    {
+        var link = rb.Link;
+        if (!link.Free) return;
+        if (link.SoleShape is { } sole)
+        {
+            sole.CalculateBoundingBox(in link.Orientation, in link.Position, out var only);
+            Add(sole, link.SoleCollider!, rb, only);
+            return;
+        }
+        var list = link.Colliders;
+        for (int k = 0; k < list.Count; k++)
+        {
+            var shapes = list[k].Link.Shapes;
+            for (int s = 0; s < shapes.Count; s++)
+            {
+                shapes[s].CalculateBoundingBox(in link.Orientation, in link.Position, out var box);
+                Add(shapes[s], list[k], rb, box);
+            }
+        }
+    }
+
+    /// <summary>Ends a filing: the grid over what was added.</summary>
+    public void Finish()
+    {
+        open = false;
+        if (stamps.Length < All.Count) stamps = new int[Math.Max(All.Count, 2 * stamps.Length)];
+        side = Math.Clamp((int)MathF.Ceiling(MathF.Sqrt(All.Count)), 1, MaxSide);
+        float extent = MathF.Max(hiX - loX, hiZ - loZ);
+        minX = float.IsFinite(loX) ? loX : 0f;
+        minZ = float.IsFinite(loZ) ? loZ : 0f;
+        cell = extent > 0f && float.IsFinite(extent) ? extent / side * 1.0001f + 1e-3f : 1f;
+        int columns = side * side;
+        if (start.Length < columns + 1) start = new int[Math.Max(columns + 1, 2 * start.Length)];
+        Array.Clear(start, 0, columns + 1);
+        // Counted, then placed: each column's shapes sit together in list order.
+        for (int pass = 0; pass < 2; pass++)
+        {
+            if (pass == 1)
+            {
+                for (int c = 0; c < columns; c++) start[c + 1] += start[c];
+                if (filed.Length < start[columns]) filed = new int[Math.Max(start[columns], 2 * filed.Length)];
+            }
+            for (int i = 0; i < All.Count; i++)
+            {
+                if (!Columns(All[i].Box, out int x0, out int z0, out int x1, out int z1))
+                {
+                    if (pass == 0) wide.Add(i);
+                    continue;
+                }
+                for (int z = z0; z <= z1; z++)
+                for (int x = x0; x <= x1; x++)
+                {
+                    int c = z * side + x;
+                    if (pass == 0) start[c + 1]++;
+                    else filed[start[c]++] = i;
+                }
+            }
+        }
+        // Placing moved each column's start to the next one's: put them back.
+        for (int c = columns; c > 0; c--) start[c] = start[c - 1];
+        start[0] = 0;
+    }
+
+    private void Add(RigidBodyShape shape, Collider collider, Rigidbody owner, in JBoundingBox box)
+    {
+        if (!open)
+        {
+            // Between filings: on the list every query tries.
+            wide.Add(All.Count);
+            All.Add(new Entry(shape, collider, owner, box));
+            if (stamps.Length < All.Count) stamps = new int[Math.Max(All.Count, 2 * stamps.Length)];
+            return;
+        }
+        All.Add(new Entry(shape, collider, owner, box));
+        // Far-flung boxes (a round that left the map) do not stretch the grid: they go on the wide list.
+        if (!(MathF.Abs(box.Min.X) < 1e6f && MathF.Abs(box.Max.X) < 1e6f && MathF.Abs(box.Min.Z) < 1e6f && MathF.Abs(box.Max.Z) < 1e6f))
+            return;
+        loX = MathF.Min(loX, box.Min.X);
+        loZ = MathF.Min(loZ, box.Min.Z);
+        hiX = MathF.Max(hiX, box.Max.X);
+        hiZ = MathF.Max(hiZ, box.Max.Z);
+    }
+
+    /// <summary>Indexes into <see cref="All"/> of the shapes whose boxes meet the box, in list order; reused by the next call.</summary>
+    public List<int> Near(in JBoundingBox box)
+    {
+        found.Clear();
+        if (All.Count == 0) return found;
+        NextStamp();
+        for (int i = 0; i < wide.Count; i++) Take(wide[i], box);
+        if (ColumnRange(box.Min.X, box.Max.X, minX, out int x0, out int x1) && ColumnRange(box.Min.Z, box.Max.Z, minZ, out int z0, out int z1))
+        {
+            for (int z = z0; z <= z1; z++)
+            for (int x = x0; x <= x1; x++)
+            {
+                int c = z * side + x;
+                for (int k = start[c]; k < start[c + 1]; k++) Take(filed[k], box);
+            }
+        }
+        if (found.Count > 1) found.Sort();
+        return found;
+    }
+
+    /// <summary>
+    /// Indexes of the shapes whose boxes the ray (origin, unit direction) meets before maxDistance, in list
+    /// order; reused by the next call.
+    /// </summary>
+    public List<int> AlongRay(in JVector origin, in JVector direction, float maxDistance)
+    {
+        found.Clear();
+        if (All.Count == 0) return found;
+        NextStamp();
+        rayOrigin = origin;
+        rayInverse = new JVector(Inverse(direction.X), Inverse(direction.Y), Inverse(direction.Z));
+        rayLength = maxDistance;
+        for (int i = 0; i < wide.Count; i++) TakeOnRay(wide[i]);
+        // The ray's stretch over the grid, then the columns that stretch's box covers in each row it crosses.
+        float span = side * cell;
+        if (!Clip(origin.X, direction.X, minX, minX + span, ref maxDistance, out float t0x, out float t1x)) return Sorted();
+        if (!Clip(origin.Z, direction.Z, minZ, minZ + span, ref maxDistance, out float t0z, out float t1z)) return Sorted();
+        float t0 = MathF.Max(0f, MathF.Max(t0x, t0z)), t1 = MathF.Min(maxDistance, MathF.Min(t1x, t1z));
+        if (!(t0 <= t1)) return Sorted();
+        float zA = origin.Z + direction.Z * t0, zB = origin.Z + direction.Z * t1;
+        if (!ColumnRange(MathF.Min(zA, zB), MathF.Max(zA, zB), minZ, out int z0, out int z1)) return Sorted();
+        for (int z = z0; z <= z1; z++)
+        {
+            // Where the ray is while over this row (a little wider, so rounding never skips a column).
+            float rowLo = minZ + z * cell, rowHi = rowLo + cell;
+            float a = t0, b = t1;
+            if (MathF.Abs(direction.Z) > 1e-9f)
+            {
+                float ta = (rowLo - origin.Z) / direction.Z, tb = (rowHi - origin.Z) / direction.Z;
+                if (ta > tb) (ta, tb) = (tb, ta);
+                a = MathF.Max(a, ta);
+                b = MathF.Min(b, tb);
+                if (a > b + 1e-3f) continue;
+            }
+            float xA = origin.X + direction.X * a, xB = origin.X + direction.X * b;
+            if (!ColumnRange(MathF.Min(xA, xB), MathF.Max(xA, xB), minX, out int x0, out int x1)) continue;
+            for (int x = x0; x <= x1; x++)
+            {
+                int c = z * side + x;
+                for (int k = start[c]; k < start[c + 1]; k++) TakeOnRay(filed[k]);
+            }
+        }
+        return Sorted();
+    }
+
+    private List<int> Sorted()
+    {
+        if (found.Count > 1) found.Sort();
+        return found;
+    }
+
+    private void NextStamp()
+    {
+        if (++stamp == int.MaxValue) { Array.Clear(stamps); stamp = 1; }
+    }
+
+    private void Take(int index, in JBoundingBox box)
+    {
+        if (stamps[index] == stamp) return;
+        stamps[index] = stamp;
+        var e = All[index];
+        var b = e.Box;
+        if (b.Max.X < box.Min.X || b.Min.X > box.Max.X || b.Max.Y < box.Min.Y || b.Min.Y > box.Max.Y
+            || b.Max.Z < box.Min.Z || b.Min.Z > box.Max.Z) return;
+        // Asked of the body only for a box that meets: its object lies elsewhere in memory.
+        if (e.Current) found.Add(index);
+    }
+
+    private void TakeOnRay(int index)
+    {
+        if (stamps[index] == stamp) return;
+        stamps[index] = stamp;
+        ref readonly var e = ref CollectionsMarshal.AsSpan(All)[index];
+        if (RayMeets(e.Box) && e.Current) found.Add(index);
+    }
+
+    // The box test only narrows the field: what the ray meets is decided by the shape's own ray cast. Boxes are
+    // widened a little so that rounding here never drops a shape the exact test would hit.
+    private bool RayMeets(in JBoundingBox box)
+    {
+        float near = 0f, far = rayLength;
+        return Slab(rayOrigin.X, rayInverse.X, box.Min.X, box.Max.X, ref near, ref far)
+            && Slab(rayOrigin.Y, rayInverse.Y, box.Min.Y, box.Max.Y, ref near, ref far)
+            && Slab(rayOrigin.Z, rayInverse.Z, box.Min.Z, box.Max.Z, ref near, ref far);
+    }
+
+    private static bool Slab(float o, float inverse, float lo, float hi, ref float near, ref float far)
+    {
+        float pad = 1e-3f + 1e-5f * MathF.Max(MathF.Abs(lo), MathF.Abs(hi));
+        lo -= pad;
+        hi += pad;
+        if (float.IsInfinity(inverse)) return o >= lo && o <= hi;
+        float t1 = (lo - o) * inverse, t2 = (hi - o) * inverse;
+        if (t1 > t2) (t1, t2) = (t2, t1);
+        // A hair of slack for the multiplication's rounding.
+        near = MathF.Max(near, t1 - 1e-4f * MathF.Abs(t1));
+        far = MathF.Min(far, t2 + 1e-4f * MathF.Abs(t2));
+        return near <= far;
+    }
+
+    // An axis the ray runs along (or nearly) has no crossing: infinity marks it.
+    private static float Inverse(float d) => MathF.Abs(d) < 1e-12f ? float.PositiveInfinity : 1f / d;
+
+    private static bool Clip(float o, float d, float lo, float hi, ref float maxDistance, out float t0, out float t1)
+    {
+        if (MathF.Abs(d) < 1e-12f)
+        {
+            t0 = 0f;
+            t1 = maxDistance;
+            return o >= lo && o <= hi;
+        }
+        t0 = (lo - o) / d;
+        t1 = (hi - o) / d;
+        if (t0 > t1) (t0, t1) = (t1, t0);
+        return t1 >= 0f && t0 <= maxDistance;
+    }
+
+    private bool Columns(in JBoundingBox box, out int x0, out int z0, out int x1, out int z1)
+    {
+        z0 = z1 = 0;
+        if (!ColumnRange(box.Min.X, box.Max.X, minX, out x0, out x1) || !ColumnRange(box.Min.Z, box.Max.Z, minZ, out z0, out z1))
+            return false;
+        return (long)(x1 - x0 + 1) * (z1 - z0 + 1) <= MaxColumnsPerBox;
+    }
+
+    // The columns a stretch covers, a sliver wider on both sides; false when it misses the grid altogether.
+    private bool ColumnRange(float lo, float hi, float origin, out int first, out int last)
+    {
+        first = last = 0;
+        if (!(lo <= hi)) return false;
+        float pad = 1e-3f + 1e-5f * MathF.Max(MathF.Abs(lo), MathF.Abs(hi));
+        float a = (lo - pad - origin) / cell, b = (hi + pad - origin) / cell;
+        if (!(b >= 0f) || !(a < side)) return false;
+        first = Math.Max(0, (int)MathF.Floor(MathF.Max(a, -1f)));
+        last = Math.Min(side - 1, (int)MathF.Floor(MathF.Min(b, side)));
+        return first <= last;
+    }
+}
