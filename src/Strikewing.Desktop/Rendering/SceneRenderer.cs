@@ -12,8 +12,9 @@ namespace Strikewing.Desktop.Rendering;
 
 /// <summary>
 /// Draws the 3D world once per camera whose picture can be seen (an enabled camera that no later camera clears
-/// over), lowest depth first, each into its viewport: the sky (or the
-/// camera's background colour), the opaque meshes, the particles, then the transparent meshes far to near.
+/// over), lowest depth first, each into its viewport: the camera's background colour, the opaque meshes, the
+/// sky where they left the background (under everything, first, in a part of the frame), the particles, then
+/// the transparent meshes far to near.
 /// Meshes use BasicEffect: material colour times texture times vertex colours, lit by the scene's lights
 /// over its ambient colour, with linear distance fog; whatever lies outside the camera's view is skipped.
 /// </summary>
@@ -97,6 +98,7 @@ internal sealed partial class SceneRenderer : IDisposable
 
         bool partial = w < screenWidth || h < screenHeight;
         var background = Colors.Straight(camera.BackgroundColor.WithAlpha(1f));
+        bool skyFirst = false, skyLast = false;
         if (camera.ClearDepthOnly)
         {
             if (partial) clear.Clear(device, null);
@@ -106,12 +108,12 @@ internal sealed partial class SceneRenderer : IDisposable
         {
             if (partial) clear.Clear(device, background);
             else device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer, background, 1f, 0);
-            if (settings != null && settings.IsActiveAndEnabled)
-            {
-                var horizon = settings.Fog ? settings.FogColor : Color.Lerp(settings.SkyColor, Color.White, 0.35f);
-                float radius = (Math.Max(camera.NearClip, 0.01f) + farClip) * 0.5f;
-                sky.Draw(device, effect, new XnaVector3(eye.X, eye.Y, eye.Z), Math.Min(radius, 1000f), horizon, settings.SkyColor);
-            }
+            // A whole-frame view paints its sky after the opaque meshes, only where none of them lies (see
+            // DrawSkyBehind); a part-frame one clears its depth to a little short of the far plane, so its
+            // sky goes first, under everything.
+            skyLast = !partial && settings != null && settings.IsActiveAndEnabled;
+            skyFirst = partial && settings != null && settings.IsActiveAndEnabled;
+            if (skyFirst) DrawSky(camera, eye);
         }
 
         SetFog();
@@ -141,6 +143,8 @@ internal sealed partial class SceneRenderer : IDisposable
             else DrawMesh(mr, material, world, opaque: true);
         }
         DrawSmallGroups();
+        if (skyLast) DrawSkyBehind(camera, eye, new Viewport(x, y, w, h));
+        DrawFlush.Now();   // the GL's threads fill the opaque world while the see-through parts and the HUD are set up
 
         DrawShadows(scene, eye);
         particles.Draw(device, effect, camera, culling);
@@ -156,6 +160,35 @@ internal sealed partial class SceneRenderer : IDisposable
             DrawSeeThrough();
         }
     }
+
+    private void DrawSky(Camera camera, NumVector3 eye, DepthStencilState? depth = null)
+    {
+        var horizon = settings!.Fog ? settings.FogColor : Color.Lerp(settings.SkyColor, Color.White, 0.35f);
+        float radius = (Math.Max(camera.NearClip, 0.01f) + farClip) * 0.5f;
+        sky.Draw(device, effect, new XnaVector3(eye.X, eye.Y, eye.Z), Math.Min(radius, 1000f), horizon, settings.SkyColor, depth);
+    }
+
+    /// <summary>
+    /// The sky drawn at the far plane itself (a depth range of 1 to 1) and tested against the depth the opaque
+    /// meshes left: it colours only the pixels still at the cleared depth, the ones it would show through if
+    /// drawn first under everything, so the ground's pixels are not painted twice. (A pixel of ground right on
+    /// the far clip, fully hazed, can round to that depth and take the sky's colour at the horizon instead.)
+    /// </summary>
+    private void DrawSkyBehind(Camera camera, NumVector3 eye, Viewport viewport)
+    {
+        device.Viewport = new Viewport(viewport.X, viewport.Y, viewport.Width, viewport.Height) { MinDepth = 1f, MaxDepth = 1f };
+        DrawSky(camera, eye, AtFarPlane);
+        device.Viewport = viewport;
+        SetFog();   // the sky turned the haze off
+        device.DepthStencilState = DepthStencilState.Default;
+        device.RasterizerState = RasterizerState.CullCounterClockwise;
+        device.BlendState = BlendState.Opaque;
+    }
+
+    private static readonly DepthStencilState AtFarPlane = new()
+    {
+        DepthBufferEnable = true, DepthBufferWriteEnable = false, DepthBufferFunction = CompareFunction.LessEqual,
+    };
 
     /// <summary>The see-through meshes far to near; a run of ones that batch (clouds) in one draw.</summary>
     private void DrawSeeThrough()
@@ -272,6 +305,7 @@ internal sealed partial class SceneRenderer : IDisposable
         if (opaque && meshes.Chunks(mesh, gpu) is { } chunks)
         {
             DrawPiecesInView(chunks, gpu, world);
+            DrawFlush.Now();   // the ground is most of a frame's filling: its threads start on it at once
             return;
         }
         device.Indices = gpu.Indices;
