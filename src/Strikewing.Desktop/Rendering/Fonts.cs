@@ -1,4 +1,5 @@
 using FontStashSharp;
+using Microsoft.Xna.Framework.Graphics;
 
 namespace Strikewing.Desktop.Rendering;
 
@@ -9,9 +10,13 @@ internal sealed class Fonts : IDisposable
 
     private readonly FontSystem? system;
     private readonly Dictionary<int, SpriteFontBase> bySize = new();
+    private readonly GlyphWarmUp? warmUp;
+    private readonly Queue<SpriteFontBase> toWarm = new();
 
-    public Fonts(TextWriter errors, string file = DefaultFile)
+    /// <param name="device">When given, each size's glyphs are all rendered soon after its first use (see <see cref="WarmNext"/>).</param>
+    public Fonts(TextWriter errors, string file = DefaultFile, GraphicsDevice? device = null)
     {
+        if (device != null) warmUp = new GlyphWarmUp(device);
         string? problem = null;
         byte[] data = Array.Empty<byte>();
         if (!File.Exists(file)) problem = "not found";
@@ -37,8 +42,25 @@ internal sealed class Fonts : IDisposable
     {
         if (system == null) return null;
         pixelSize = Math.Clamp(pixelSize, 1, 512);
-        if (!bySize.TryGetValue(pixelSize, out var font)) bySize[pixelSize] = font = system.GetFont(pixelSize);
+        if (bySize.TryGetValue(pixelSize, out var font)) return font;
+        bySize[pixelSize] = font = system.GetFont(pixelSize);
+        if (warmUp != null) toWarm.Enqueue(font);
         return font;
+    }
+
+    /// <summary>Sizes text will be drawn at later: made now, their glyphs rendered over the next frames.</summary>
+    public void Announce(IReadOnlyList<int> sizes)
+    {
+        for (int i = 0; i < sizes.Count; i++) At(sizes[i]);
+    }
+
+    /// <summary>
+    /// Renders all the glyphs of one size made since the last call: one a frame, so the first picture does not
+    /// wait for every size at once, and a scene's sizes are done within its first frames.
+    /// </summary>
+    public void WarmNext()
+    {
+        if (warmUp != null && toWarm.TryDequeue(out var font)) warmUp.Prepare(font);
     }
 
     public void Dispose() => system?.Dispose();

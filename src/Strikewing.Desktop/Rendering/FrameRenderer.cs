@@ -20,6 +20,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly SceneRenderer world;
     private readonly SaveTroubleBanner saveTrouble;
     private readonly NoticeStrip notice;
+    private int framesDrawn;
 
     public FrameRenderer(GraphicsDevice device, FaultReporter faults, TextWriter errors)
     {
@@ -27,13 +28,26 @@ internal sealed class FrameRenderer : IDisposable
         this.faults = faults;
         batch = new SpriteBatch(device);
         textures = new TextureCache(device);
-        fonts = new Fonts(errors);
+        fonts = new Fonts(errors, device: device);
         var text = new TextPainter(fonts);
         gui = new GuiRenderer(textures, text);
         ui = new UiRenderer(textures, text);
         world = new SceneRenderer(device, textures);
         notice = new NoticeStrip(textures, text);
         saveTrouble = new SaveTroubleBanner(notice);
+        MakeSpriteRoom();
+    }
+
+    /// <summary>Sprites the GUI's batch holds before it grows: a fuller HUD than any before (a warning over the markers) would grow it mid-fight.</summary>
+    private const int SpriteRoom = 1024;
+
+    // The sprite batch grows its lists to the most sprites it has been given between a begin and an end, so it is
+    // given that many invisible ones once while the window opens.
+    private void MakeSpriteRoom()
+    {
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend);
+        for (int i = 0; i < SpriteRoom; i++) batch.Draw(textures.White, Microsoft.Xna.Framework.Vector2.Zero, Microsoft.Xna.Framework.Color.Transparent);
+        batch.End();
     }
 
     public int MeshesDrawn => world.MeshesDrawn;
@@ -60,6 +74,10 @@ internal sealed class FrameRenderer : IDisposable
         catch (Exception e) { faults.Report($"drawing the save warning: {e.Message}", e); }
         try { notice.Draw(batch, Notice, target.Width, target.Height); }
         catch (Exception e) { faults.Report($"drawing the window notice: {e.Message}", e); }
+        fonts.Announce(platform.Gui.FontSizesAhead);
+        // As the scene's room: after the first frames, so the start waits for none of it.
+        if (framesDrawn < SceneRenderer.RoomAfterFrames) framesDrawn++;
+        else fonts.WarmNext();
     }
 
     public void Dispose()

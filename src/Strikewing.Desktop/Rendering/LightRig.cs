@@ -10,9 +10,18 @@ namespace Strikewing.Desktop.Rendering;
 /// Fits the scene's lights into BasicEffect's three directional slots: directional lights first (brightest
 /// first), then, per object, the point lights that reach it, each as a light from its position towards the
 /// object and dimmed with distance. A scene without any light gets a soft sun so nothing is pitch black.
+/// An object lit this way is lit all over from its centre, so a point light leaves out objects far wider than
+/// its reach (see <see cref="WidestLit"/>).
 /// </summary>
 internal sealed class LightRig
 {
+    /// <summary>
+    /// The widest object a point light lights, as a multiple of its range (bounding radius against range). A
+    /// muzzle flash or a blast truly lights a patch of the ground under it; lit whole from the ground's centre,
+    /// the terrain flashed orange to the horizon at every shot. Up to this width a light still lights an object
+    /// whole: the hangar's floor (radius about seven times its spotlights' range) keeps their tint.
+    /// </summary>
+    public const float WidestLit = 10f;
     private const int Slots = 3;
     private readonly List<Light> found = new();
     private readonly List<Light> directional = new();
@@ -40,6 +49,14 @@ internal sealed class LightRig
         }
     }
 
+    /// <summary>Room for every light the scene can show, made while it loads.</summary>
+    public void MakeRoom(int lights)
+    {
+        found.EnsureCapacity(lights);
+        directional.EnsureCapacity(lights);
+        points.EnsureCapacity(lights);
+    }
+
     public bool HasAnyLight => directional.Count + points.Count > 0;
 
     /// <summary>
@@ -52,8 +69,16 @@ internal sealed class LightRig
         // Suns filling every slot leave no room for a point light, near or not.
         if (directional.Count >= Math.Clamp(slots, 1, Slots)) return false;
         foreach (var l in points)
-            if ((centre - l.Transform.Position).Length() < l.Range + radius) return true;
+            if (Reaches(l, centre, radius, out _, out _)) return true;
         return false;
+    }
+
+    /// <summary>Whether a point light lights an object, and if so how far it is and how far it would reach.</summary>
+    private static bool Reaches(Light l, NumVector3 centre, float radius, out float dist, out float reach)
+    {
+        dist = (centre - l.Transform.Position).Length();
+        reach = l.Range + radius;
+        return dist < reach && radius <= WidestLit * l.Range;
     }
 
     /// <summary>The way the brightest sun shines, or null without one.</summary>
@@ -93,10 +118,8 @@ internal sealed class LightRig
         for (int i = 0; withPoints && i < points.Count; i++)
         {
             var l = points[i];
+            if (!Reaches(l, centre, radius, out float dist, out float reach)) continue;
             var d = centre - l.Transform.Position;
-            float dist = d.Length();
-            float reach = l.Range + radius;
-            if (dist >= reach) continue;
             float s = l.Intensity * (1f - dist / reach);
             // Keep the strongest point lights in the slots the suns left free.
             int slot;

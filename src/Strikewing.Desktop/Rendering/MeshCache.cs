@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Runtime.CompilerServices;
 using Microsoft.Xna.Framework.Graphics;
 using Strikewing.Engine.Rendering;
@@ -38,23 +39,35 @@ internal sealed class MeshCache : IDisposable
         Uploads++;
         if (mesh.Vertices.Length == 0 || mesh.Indices.Length == 0) return e;
 
-        var vertices = Convert(mesh);
-        e.Vertices = new VertexBuffer(device, GpuVertex.Declaration, vertices.Length, BufferUsage.WriteOnly);
-        e.Vertices.SetData(vertices);
+        int count = mesh.Vertices.Length;
+        // A mesh small enough to be batched keeps the vertices it was uploaded from (the batch places them on the
+        // CPU); a larger one is converted in a lent buffer that goes back once the device has its copy.
+        bool batchable = count <= SmallMeshBatch.MostVertices;
+        var vertices = batchable ? new GpuVertex[count] : ArrayPool<GpuVertex>.Shared.Rent(count);
+        Convert(mesh, vertices);
+        e.Vertices = new VertexBuffer(device, GpuVertex.Declaration, count, BufferUsage.WriteOnly);
+        e.Vertices.SetData(vertices, 0, count);
+        if (batchable) e.Local = vertices;
+        else ArrayPool<GpuVertex>.Shared.Return(vertices);
 
-        e.Indices = Upload(mesh.Indices, vertices.Length);
+        e.Indices = Upload(mesh.Indices, count);
         return e;
     }
 
     /// <summary>The mesh's vertices as they were uploaded (for a batch placed on the CPU).</summary>
-    public static GpuVertex[] Local(Mesh mesh, GpuMesh gpu) => gpu.Local ??= Convert(mesh);
-
-    private static GpuVertex[] Convert(Mesh mesh)
+    public static GpuVertex[] Local(Mesh mesh, GpuMesh gpu)
     {
+        if (gpu.Local != null) return gpu.Local;
         var vertices = new GpuVertex[mesh.Vertices.Length];
+        Convert(mesh, vertices);
+        return gpu.Local = vertices;
+    }
+
+    private static void Convert(Mesh mesh, GpuVertex[] vertices)
+    {
         var colors = mesh.Colors;
         var uvs = mesh.UVs;
-        for (int i = 0; i < vertices.Length; i++)
+        for (int i = 0; i < mesh.Vertices.Length; i++)
         {
             var p = mesh.Vertices[i];
             var n = mesh.Normals[i];
@@ -63,7 +76,6 @@ internal sealed class MeshCache : IDisposable
             vertices[i].Color = colors == null ? XnaColor.White : Colors.Premultiplied(colors[i]);
             vertices[i].TexCoord = uvs == null ? default : new(uvs[i].X, uvs[i].Y);
         }
-        return vertices;
     }
 
     /// <summary>The mesh's pieces for opaque drawing, or null for a mesh drawn whole (see <see cref="MeshChunks"/>).</summary>
@@ -81,10 +93,11 @@ internal sealed class MeshCache : IDisposable
         IndexBuffer buffer;
         if (vertexCount <= ushort.MaxValue)
         {
-            var small = new ushort[indices.Length];
-            for (int i = 0; i < small.Length; i++) small[i] = (ushort)indices[i];
-            buffer = new IndexBuffer(device, IndexElementSize.SixteenBits, small.Length, BufferUsage.WriteOnly);
-            buffer.SetData(small);
+            var small = ArrayPool<ushort>.Shared.Rent(indices.Length);
+            for (int i = 0; i < indices.Length; i++) small[i] = (ushort)indices[i];
+            buffer = new IndexBuffer(device, IndexElementSize.SixteenBits, indices.Length, BufferUsage.WriteOnly);
+            buffer.SetData(small, 0, indices.Length);
+            ArrayPool<ushort>.Shared.Return(small);
         }
         else
         {

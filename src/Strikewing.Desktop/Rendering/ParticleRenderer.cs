@@ -12,7 +12,7 @@ namespace Strikewing.Desktop.Rendering;
 /// Every live particle as a square facing the camera, coloured by the particle (times its material's colour)
 /// and textured by the material's picture or a soft round spot. Blended over the scene without writing depth.
 /// A particle whose square lies wholly outside the view is left out: it would colour no pixel, and smoke trails
-/// behind the camera are most of a fight's particles. Buffers grow to the largest count seen and are reused; systems
+/// behind the camera are most of a fight's particles. Buffers hold a fixed number of squares, sent again as often as a frame fills them; systems
 /// in a row that share a picture are drawn together.
 /// </summary>
 internal sealed class ParticleRenderer
@@ -20,8 +20,11 @@ internal sealed class ParticleRenderer
     private readonly List<ParticleSystem> systems = new();
     private readonly Engine.Rendering.Texture spot = Textures.Spot(32, Color.White, 0.8f, "Particle");
     private readonly TextureCache textures;
-    private VertexPositionColorTexture[] vertices = new VertexPositionColorTexture[4 * 256];
-    private int[] indices = Array.Empty<int>();
+    /// <summary>Squares sent in one draw at most; more go out in further draws, so the buffers never grow in a fight.</summary>
+    public const int MostQuads = 1024;
+
+    private readonly VertexPositionColorTexture[] vertices = new VertexPositionColorTexture[4 * MostQuads];
+    private readonly int[] indices = QuadIndices(MostQuads);
 
     /// <summary>Share of each system's particles drawn, 0 to 1 (the graphics quality's particle budget).</summary>
     public float Budget { get; set; } = 1f;
@@ -29,10 +32,19 @@ internal sealed class ParticleRenderer
     public ParticleRenderer(TextureCache textures)
     {
         this.textures = textures;
-        GrowIndices(256);
     }
 
     public void Gather(Scene scene) => scene.FindAll(systems);
+
+    /// <summary>
+    /// Room for every system the scene can show (<paramref name="copies"/> of them, live or waiting in pools)
+    /// and their pictures on the GPU, made while the scene loads rather than at a system's first sight.
+    /// </summary>
+    public void MakeRoom(List<(ParticleSystem system, int copies)> content, int copies)
+    {
+        systems.EnsureCapacity(copies);
+        foreach (var (ps, _) in content) textures.Get(ps.Material?.Texture ?? spot);
+    }
 
     public void Draw(GraphicsDevice device, BasicEffect effect, Camera camera, ViewCulling view)
     {
@@ -67,9 +79,6 @@ internal sealed class ParticleRenderer
                 quads = 0;
             }
             pending = picture;
-            int needed = (quads + live.Length) * 4;
-            if (vertices.Length < needed) Array.Resize(ref vertices, needed * 2);
-            if (indices.Length < (quads + live.Length) * 6) GrowIndices((quads + live.Length) * 2);
             var tint = ps.Material?.Color ?? Color.White;
             for (int i = 0; i < live.Length; i++)
             {
@@ -77,6 +86,12 @@ internal sealed class ParticleRenderer
                 float h = p.Size * 0.5f;
                 // The square's corners lie h times the square root of two from its centre.
                 if (!view.Meets(p.Position, h * 1.4143f)) continue;
+                // A full buffer goes out and is filled again: the same squares in the same order, so the same blend.
+                if (quads == MostQuads)
+                {
+                    Flush(device, effect, picture, quads);
+                    quads = 0;
+                }
                 var r = right * h;
                 var u = up * h;
                 var colour = Colors.Premultiplied(Colors.Multiply(p.Color, tint));
@@ -106,14 +121,15 @@ internal sealed class ParticleRenderer
         v.TextureCoordinate = new XnaVector2(u, t);
     }
 
-    private void GrowIndices(int quads)
+    private static int[] QuadIndices(int quads)
     {
-        indices = new int[quads * 6];
+        var indices = new int[quads * 6];
         for (int q = 0; q < quads; q++)
         {
             int v = q * 4, k = q * 6;
             indices[k] = v; indices[k + 1] = v + 1; indices[k + 2] = v + 2;
             indices[k + 3] = v; indices[k + 4] = v + 2; indices[k + 5] = v + 3;
         }
+        return indices;
     }
 }

@@ -12,8 +12,9 @@ namespace Strikewing.Desktop.Rendering;
 
 /// <summary>
 /// Draws the 3D world once per camera whose picture can be seen (an enabled camera that no later camera clears
-/// over), lowest depth first, each into its viewport: the sky (or the
-/// camera's background colour), the opaque meshes, the particles, then the transparent meshes far to near.
+/// over), lowest depth first, each into its viewport: the camera's background colour, the opaque meshes, the
+/// sky where they left the background (under everything, first, in a part of the frame), the particles, then
+/// the transparent meshes far to near.
 /// Meshes use BasicEffect: material colour times texture times vertex colours, lit by the scene's lights
 /// over its ambient colour, with linear distance fog; whatever lies outside the camera's view is skipped.
 /// </summary>
@@ -34,9 +35,10 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly List<(MeshRenderer renderer, float distance)> transparent = new();
     private readonly ViewCulling culling = new();
     private readonly SmallMeshBatch batch = new();
-    /// <summary>The small opaque meshes of this camera by material (rounds, jet parts), each drawn as one; reused frame to frame.</summary>
-    private readonly List<(Material material, bool colours, SmallMeshBatch batch)> smallGroups = new();
-    private int smallGroupsUsed;
+    /// <summary>The materials of this camera's small opaque meshes (rounds, jet parts), each group drawn as one.</summary>
+    private readonly List<(Material material, bool colours)> smallGroups = new();
+    /// <summary>This camera's small opaque meshes, each with its group and its place.</summary>
+    private readonly List<(int group, MeshRenderer renderer, Matrix4x4 world)> smallMeshes = new();
     private readonly List<RenderSettings> settingsFound = new();
     private static readonly Comparison<(MeshRenderer renderer, float distance)> FarFirst = (a, b) => b.distance.CompareTo(a.distance);
     private RenderSettings? settings;
@@ -59,6 +61,7 @@ internal sealed partial class SceneRenderer : IDisposable
     public void Draw(Scene scene, int screenWidth, int screenHeight)
     {
         MeshesDrawn = 0;
+        MakeRoom(scene);
         Camera.AllSeen(scene, cameras);
         if (cameras.Count == 0) return;
         // The first one in hierarchy order, as FindFirst gives it, but through the list walk: FindFirst
@@ -95,6 +98,7 @@ internal sealed partial class SceneRenderer : IDisposable
 
         bool partial = w < screenWidth || h < screenHeight;
         var background = Colors.Straight(camera.BackgroundColor.WithAlpha(1f));
+        bool skyFirst = false, skyLast = false;
         if (camera.ClearDepthOnly)
         {
             if (partial) clear.Clear(device, null);
@@ -104,12 +108,12 @@ internal sealed partial class SceneRenderer : IDisposable
         {
             if (partial) clear.Clear(device, background);
             else device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer, background, 1f, 0);
-            if (settings != null && settings.IsActiveAndEnabled)
-            {
-                var horizon = settings.Fog ? settings.FogColor : Color.Lerp(settings.SkyColor, Color.White, 0.35f);
-                float radius = (Math.Max(camera.NearClip, 0.01f) + farClip) * 0.5f;
-                sky.Draw(device, effect, new XnaVector3(eye.X, eye.Y, eye.Z), Math.Min(radius, 1000f), horizon, settings.SkyColor);
-            }
+            // A whole-frame view paints its sky after the opaque meshes, only where none of them lies (see
+            // DrawSkyBehind); a part-frame one clears its depth to a little short of the far plane, so its
+            // sky goes first, under everything.
+            skyLast = !partial && settings != null && settings.IsActiveAndEnabled;
+            skyFirst = partial && settings != null && settings.IsActiveAndEnabled;
+            if (skyFirst) DrawSky(camera, eye);
         }
 
         SetFog();
@@ -120,7 +124,6 @@ internal sealed partial class SceneRenderer : IDisposable
         device.SamplerStates[0] = quality.Sampler;
 
         transparent.Clear();
-        smallGroupsUsed = 0;
         foreach (var mr in renderers)
         {
             if (!mr.ShouldDraw) continue;
@@ -140,6 +143,8 @@ internal sealed partial class SceneRenderer : IDisposable
             else DrawMesh(mr, material, world, opaque: true);
         }
         DrawSmallGroups();
+        if (skyLast) DrawSkyBehind(camera, eye, new Viewport(x, y, w, h));
+        DrawFlush.Now();   // the GL's threads fill the opaque world while the see-through parts and the HUD are set up
 
         DrawShadows(scene, eye);
         particles.Draw(device, effect, camera, culling);
@@ -155,6 +160,35 @@ internal sealed partial class SceneRenderer : IDisposable
             DrawSeeThrough();
         }
     }
+
+    private void DrawSky(Camera camera, NumVector3 eye, DepthStencilState? depth = null)
+    {
+        var horizon = settings!.Fog ? settings.FogColor : Color.Lerp(settings.SkyColor, Color.White, 0.35f);
+        float radius = (Math.Max(camera.NearClip, 0.01f) + farClip) * 0.5f;
+        sky.Draw(device, effect, new XnaVector3(eye.X, eye.Y, eye.Z), Math.Min(radius, 1000f), horizon, settings.SkyColor, depth);
+    }
+
+    /// <summary>
+    /// The sky drawn at the far plane itself (a depth range of 1 to 1) and tested against the depth the opaque
+    /// meshes left: it colours only the pixels still at the cleared depth, the ones it would show through if
+    /// drawn first under everything, so the ground's pixels are not painted twice. (A pixel of ground right on
+    /// the far clip, fully hazed, can round to that depth and take the sky's colour at the horizon instead.)
+    /// </summary>
+    private void DrawSkyBehind(Camera camera, NumVector3 eye, Viewport viewport)
+    {
+        device.Viewport = new Viewport(viewport.X, viewport.Y, viewport.Width, viewport.Height) { MinDepth = 1f, MaxDepth = 1f };
+        DrawSky(camera, eye, AtFarPlane);
+        device.Viewport = viewport;
+        SetFog();   // the sky turned the haze off
+        device.DepthStencilState = DepthStencilState.Default;
+        device.RasterizerState = RasterizerState.CullCounterClockwise;
+        device.BlendState = BlendState.Opaque;
+    }
+
+    private static readonly DepthStencilState AtFarPlane = new()
+    {
+        DepthBufferEnable = true, DepthBufferWriteEnable = false, DepthBufferFunction = CompareFunction.LessEqual,
+    };
 
     /// <summary>The see-through meshes far to near; a run of ones that batch (clouds) in one draw.</summary>
     private void DrawSeeThrough()
@@ -179,36 +213,50 @@ internal sealed partial class SceneRenderer : IDisposable
 
     private void DrawBatch(int from, int to, Material material)
     {
+        bool colours = transparent[from].renderer.Mesh!.Colors != null;
         batch.Clear();
         for (int i = from; i < to; i++)
         {
             var mr = transparent[i].renderer;
+            // A full batch goes out first: the meshes keep their order far to near, so the blend is the same.
+            if (batch.IsFullFor(mr.Mesh!)) { DrawBatch(batch, material, colours); batch.Clear(); }
             AddTo(batch, mr.Mesh!, ViewSetup.World(mr.Transform));
         }
-        DrawBatch(batch, material, transparent[from].renderer.Mesh!.Colors != null);
+        DrawBatch(batch, material, colours);
     }
 
-    /// <summary>A small opaque mesh into its material's group: the depth test, not the order, decides what shows.</summary>
+    /// <summary>A small opaque mesh noted in its material's group: the depth test, not the order, decides what shows.</summary>
     private void AddSmall(MeshRenderer mr, Material material, in Matrix4x4 world)
     {
         bool colours = mr.Mesh!.Colors != null;
         int g = 0;
-        while (g < smallGroupsUsed && !(ReferenceEquals(smallGroups[g].material, material) && smallGroups[g].colours == colours)) g++;
-        if (g == smallGroupsUsed)
-        {
-            if (g == smallGroups.Count) smallGroups.Add((material, colours, new SmallMeshBatch()));
-            else smallGroups[g] = (material, colours, smallGroups[g].batch);
-            smallGroups[g].batch.Clear();
-            smallGroupsUsed++;
-        }
-        AddTo(smallGroups[g].batch, mr.Mesh, world);
+        while (g < smallGroups.Count && !(ReferenceEquals(smallGroups[g].material, material) && smallGroups[g].colours == colours)) g++;
+        if (g == smallGroups.Count) smallGroups.Add((material, colours));
+        smallMeshes.Add((g, mr, world));
     }
 
+    /// <summary>
+    /// Each group's meshes placed in the one batch and drawn, group after group in the order they were first
+    /// seen, each group's meshes in the order they came; a group too big for the batch goes out in several draws.
+    /// One batch serves every group, so a scene of many materials keeps one set of buffers, not one per material.
+    /// </summary>
     private void DrawSmallGroups()
     {
-        for (int g = 0; g < smallGroupsUsed; g++) DrawBatch(smallGroups[g].batch, smallGroups[g].material, smallGroups[g].colours);
-        // Let go of the materials until the next frame names them again.
-        for (int g = smallGroupsUsed; g < smallGroups.Count && smallGroups[g].material != null; g++) smallGroups[g] = (null!, false, smallGroups[g].batch);
+        for (int g = 0; g < smallGroups.Count; g++)
+        {
+            var (material, colours) = smallGroups[g];
+            batch.Clear();
+            foreach (var (group, mr, world) in smallMeshes)
+            {
+                if (group != g) continue;
+                if (batch.IsFullFor(mr.Mesh!)) { DrawBatch(batch, material, colours); batch.Clear(); }
+                AddTo(batch, mr.Mesh!, world);
+            }
+            DrawBatch(batch, material, colours);
+        }
+        // Let go of the materials and renderers until the next frame names them again.
+        smallGroups.Clear();
+        smallMeshes.Clear();
     }
 
     private void AddTo(SmallMeshBatch into, Mesh mesh, in Matrix4x4 world)
@@ -257,6 +305,7 @@ internal sealed partial class SceneRenderer : IDisposable
         if (opaque && meshes.Chunks(mesh, gpu) is { } chunks)
         {
             DrawPiecesInView(chunks, gpu, world);
+            DrawFlush.Now();   // the ground is most of a frame's filling: its threads start on it at once
             return;
         }
         device.Indices = gpu.Indices;

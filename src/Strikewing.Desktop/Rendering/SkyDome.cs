@@ -39,7 +39,9 @@ internal sealed class SkyDome
             }
     }
 
-    public void Draw(GraphicsDevice device, BasicEffect effect, XnaVector3 cameraPosition, float radius, Color horizonColor, Color zenithColor)
+    /// <param name="depth">The depth test, or null for none (the sky drawn first, under everything).</param>
+    public void Draw(GraphicsDevice device, BasicEffect effect, XnaVector3 cameraPosition, float radius, Color horizonColor, Color zenithColor,
+        DepthStencilState? depth = null)
     {
         if (!coloured || horizonColor != horizon || zenithColor != zenith) Colour(horizonColor, zenithColor);
         for (int i = 0; i < vertices.Length; i++) vertices[i].Position = cameraPosition + directions[i] * radius;
@@ -51,7 +53,7 @@ internal sealed class SkyDome
         effect.DiffuseColor = XnaVector3.One;
         effect.EmissiveColor = XnaVector3.Zero;
         effect.Alpha = 1f;
-        device.DepthStencilState = DepthStencilState.None;
+        device.DepthStencilState = depth ?? DepthStencilState.None;
         device.RasterizerState = RasterizerState.CullNone;
         device.BlendState = BlendState.Opaque;
         effect.CurrentTechnique.Passes[0].Apply();

@@ -30,6 +30,13 @@ internal sealed class SmallMeshBatch
     public static bool Fits(Mesh mesh, Material material) =>
         (material.Texture?.Pixels == null || mesh.UVs == null) && mesh.Vertices.Length <= MostVertices;
 
+    /// <summary>
+    /// Whether adding the mesh would make the batch grow while it already holds something: the caller draws what
+    /// it holds and starts again, so a fight bigger than any before costs a draw, not new arrays.
+    /// </summary>
+    public bool IsFullFor(Mesh mesh) => TriangleCount > 0
+        && (VertexCount + mesh.Vertices.Length > vertices.Length || TriangleCount * 3 + mesh.Indices.Length > indices.Length);
+
     public void Clear()
     {
         VertexCount = 0;
@@ -64,6 +71,7 @@ internal sealed class SmallMeshBatch
         device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, vertices, 0, VertexCount, indices, 0, TriangleCount);
     }
 
+    // Only a single mesh larger than an empty batch gets here (see IsFullFor).
     private static void Grow<T>(ref T[] array, int needed)
     {
         if (array.Length >= needed) return;

@@ -50,6 +50,9 @@ internal sealed class TextureCache : IDisposable
         // Premultiplied, as the sprite batch and the effects blend.
         for (int i = 0; i < pixels.Length; i++) e.Staging[i] = Colors.Premultiplied(pixels[i]);
         e.Gpu.SetData(e.Staging);
+        // A picture uploaded once (nearly all: painted in code at the start) keeps no second copy of its pixels
+        // here; one that has changed since keeps it for its next change.
+        if (e.Version == -1) e.Staging = null;
         e.Version = texture.Version;
         Uploads++;
         return e.Gpu;

@@ -21,6 +21,7 @@ public sealed class Gui
     private readonly GuiStyle pristineLabel = GuiSkin.DefaultLabel();
     private readonly GuiStyle pristineButton = GuiSkin.DefaultButton();
     private Strikewing.Engine.InputLayer.Input? input;
+    private readonly List<int> sizesAhead = new();
 
     public Gui()
     {
@@ -41,6 +42,18 @@ public sealed class Gui
     public int ScreenHeight { get; private set; }
 
     public IReadOnlyList<GuiCommand> DrawList => commands;
+
+    /// <summary>Font sizes announced ahead of their first text (see <see cref="PrepareFontSize"/>), in the order announced.</summary>
+    public IReadOnlyList<int> FontSizesAhead => sizesAhead;
+
+    /// <summary>
+    /// Says that text will be drawn at this pixel size later on (a warning shown only past the battle area's
+    /// edge, say): a window renders the size's glyphs while the scene loads instead of at the text's first sight.
+    /// </summary>
+    public void PrepareFontSize(int size)
+    {
+        if (size > 0 && !sizesAhead.Contains(size)) sizesAhead.Add(size);
+    }
 
     /// <summary>
     /// Turns what is drawn next by <paramref name="angleDegrees"/> about <paramref name="pivot"/>,

@@ -48,6 +48,17 @@ public class Boundary : Component
     {
         flight = GetComponent<FlightSystem>();
         cover = ViewCover.In(Scene);
+        if (!IsPlayer) return;
+        // The warning's look and every second of its count-down are made now, not when the jet first strays.
+        style = new GuiStyle { FontSize = 26, Alignment = TextAnchor.MiddleCenter, TextColor = new Color(1f, 0.35f, 0.2f) };
+        Gui.PrepareFontSize(style.FontSize);
+        for (int left = 0; left <= (int)MathF.Ceiling(GraceSeconds); left++) CountdownText(left);
+    }
+
+    private string CountdownText(int left)
+    {
+        if (!countdownTexts.TryGetValue(left, out var text)) countdownTexts[left] = text = "turning back in " + left;
+        return text;
     }
 
     protected override void OnFrame()
@@ -96,9 +107,7 @@ public class Boundary : Component
         if (State == BoundaryState.Warned && left != countdownShown)
         {
             countdownShown = left;
-            if (!countdownTexts.TryGetValue(left, out var text))
-                countdownTexts[left] = text = "turning back in " + left;
-            countdownText = text;
+            countdownText = CountdownText(left);
         }
         Gui.Label(new Rect(0, h * 0.22f + 34, w, 30), State == BoundaryState.Warned ? countdownText : "auto-pilot: turning back", style);
     }

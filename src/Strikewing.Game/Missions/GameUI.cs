@@ -30,7 +30,23 @@ public class GameUI : Component
     [NotCopied] private readonly CachedLabel ammo = new("", "");
     [NotCopied] private readonly CachedLabel reload = new("Reloading ", "%", knownTop: 100);
 
-    protected override void OnStart() => FindPlayer();
+    protected override void OnStart()
+    {
+        FindPlayer();
+        WriteTextsAhead();
+    }
+
+    /// <summary>
+    /// Every reload and count text this jet's launchers can show, written while the mission starts rather than at
+    /// the first reload or the first switch to a fuller launcher, in the middle of a fight.
+    /// </summary>
+    private void WriteTextsAhead()
+    {
+        reload.For(0);
+        if (!weapon.IsAlive()) return;
+        foreach (var launcher in weapon.WeaponLists)
+            if (launcher.IsAlive() && !launcher.InfinityAmmo) ammo.For(Math.Max(launcher.Ammo, launcher.AmmoMax));
+    }
 
     protected override void OnGui()
     {

@@ -25,11 +25,40 @@ public sealed class GameProcessTests : IDisposable
     {
         string dump = temp.File("state.json");
         using var game = Start(["--headless", "--seconds", "600", "--scene", "Demo", "--dump", dump, "--prefs", temp.File("p")]);
-        Thread.Sleep(1500);
+        // Hung up on only once it listens for the hang-up: before that the system's default ends it at once,
+        // which says nothing about the game (a loaded machine can take over a second to get there).
+        Assert.True(WaitUntilCatching(game, signal: 1), "the game never started listening for SIGHUP");
         Process.Start("kill", ["-HUP", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])!.WaitForExit();
         Assert.True(game.WaitForExit(30_000), "the game did not quit after SIGHUP");
         Assert.True(game.ExitCode == 0, $"exit {game.ExitCode}: {game.StandardError.ReadToEnd()}");
         Assert.True(File.Exists(dump));
+    }
+
+    /// <summary>Waits until the process has a handler for the signal, as the system's status page for it shows.</summary>
+    private static bool WaitUntilCatching(Process process, int signal)
+    {
+        string status = $"/proc/{process.Id}/status";
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < TimeSpan.FromSeconds(30) && !process.HasExited)
+        {
+            if ((CaughtSignals(status) & (1UL << (signal - 1))) != 0) return true;
+            Thread.Sleep(20);
+        }
+        return false;
+    }
+
+    private static ulong CaughtSignals(string status)
+    {
+        try
+        {
+            foreach (string line in File.ReadLines(status))
+                if (line.StartsWith("SigCgt:", StringComparison.Ordinal)) return Convert.ToUInt64(line["SigCgt:".Length..].Trim(), 16);
+        }
+        catch (IOException)
+        {
+            // The process has just gone: the caller sees that it has exited.
+        }
+        return 0;
     }
 
     [Fact]

@@ -71,6 +71,29 @@ public class LightRigTests
         Assert.Equal(suns < Math.Clamp(slots, 1, 3), rig.AnyPointReaches(new Vector3(24.9f, 0f, 0f), 0.2f, slots));
     }
 
+    // what is lit, its bounding radius, the light's range, how far the light is from the object's centre
+    public static TheoryData<string, float, float, float, bool> Sizes => new()
+    {
+        { "a jet beside its muzzle flash", 8f, 25f, 5f, true },
+        { "a jet near a blast", 8f, 200f, 150f, true },
+        { "the hangar floor under its spotlight", 212f, 30f, 12f, true },
+        { "an object ten times the flash's reach across", 250f, 25f, 100f, true },
+        { "the terrain round a muzzle flash", 5443f, 25f, 900f, false },
+        { "the terrain round a blast over it", 5443f, 200f, 60f, false },
+        { "the land beyond the map round a blast", 17000f, 140f, 9000f, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void A_point_light_lights_objects_up_to_ten_times_its_reach_across_and_not_the_ground_it_flashes_over(
+        string what, float radius, float range, float off, bool lit)
+    {
+        var rig = Rig(1, (new Vector3(off, 0f, 0f), range, 3f));
+        var sunsAlone = Slots(rig, rig.ChooseSuns());
+        Assert.True(lit == rig.AnyPointReaches(Vector3.Zero, radius), what);
+        Assert.True(lit != Slots(rig, rig.Choose(Vector3.Zero, radius)).SequenceEqual(sunsAlone), what);
+    }
+
     [Fact]
     public void Without_point_lights_nothing_is_reached_and_a_dark_scene_still_gets_a_soft_sun()
     {

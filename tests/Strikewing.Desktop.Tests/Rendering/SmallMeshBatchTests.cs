@@ -51,6 +51,29 @@ public class SmallMeshBatchTests
         AssertNear(sphere.Vertices[^1] + new Vector3(40f, 0f, 0f), batch.Vertices[batch.VertexCount - 1].Position);
     }
 
+    [Fact]
+    public void A_batch_is_full_for_a_mesh_that_would_make_it_grow_but_never_while_empty()
+    {
+        var batch = new SmallMeshBatch();
+        var sphere = Meshes.Sphere(1f, 20, 20);
+        var huge = Meshes.Sphere(1f, 60, 40);   // more triangles than an empty batch holds
+        Assert.False(batch.IsFullFor(huge));
+        int vertices = batch.Vertices.Length, indices = batch.Indices.Length;
+        int added = 0;
+        while (!batch.IsFullFor(sphere))
+        {
+            batch.Add(Uploaded(sphere), sphere.Indices, Matrix4x4.Identity);
+            added++;
+        }
+        // Filled up to the room it was made with, and no further.
+        Assert.Equal((vertices, indices), (batch.Vertices.Length, batch.Indices.Length));
+        Assert.True(added > 1);
+        Assert.True(batch.VertexCount + sphere.Vertices.Length > vertices || batch.TriangleCount * 3 + sphere.Indices.Length > indices);
+        Assert.True(batch.IsFullFor(huge));
+        batch.Clear();
+        Assert.False(batch.IsFullFor(sphere));
+    }
+
     public static TheoryData<string, bool, bool, bool, bool> Materials => new()
     {
         { "unlit, untextured (a cloud)", true, false, false, true },
