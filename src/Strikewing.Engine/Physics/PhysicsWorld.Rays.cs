@@ -6,8 +6,8 @@ namespace Strikewing.Engine.Physics;
 
 // A ray cast through cheaper structures than the solver's whole tree, with the same hits: the ground by its
 // height grid's cells (GroundCells), and every other shape in the solver (jets, wrecks, buildings, zones) from
-// a list of them, each tried when the ray meets the very box the solver's tree keeps for it, and each answered
-// by its own ray test, the one the tree calls. In the tree a long aim ray walked thousands of the ground's
+// a grid of the very boxes the solver's tree keeps for them, each answered by its own ray test, the one the
+// tree calls. In the tree a long aim ray walked thousands of the ground's
 // nodes to reach a jet or a hill. Whenever the list cannot stand for the tree (a ground not followed by cells,
 // a shape the list does not know), the tree answers as before.
 public sealed partial class PhysicsWorld
@@ -16,6 +16,7 @@ public sealed partial class PhysicsWorld
     // Bumped by every change of what is in the solver; the list is made again at the next ray after one.
     private int membershipVersion = 1;
     private int rayShapesVersion;
+    // The listed shapes filed by their tree boxes, again after every step (treeVersion) or change of the list.
     private readonly FreeShapes rayGrid = new();
     private int treeVersion = 1;
     private int rayBoxesVersion;
