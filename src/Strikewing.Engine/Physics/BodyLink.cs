@@ -38,4 +38,6 @@ internal sealed class BodyLink
 
     /// <summary>In the world: in the solver, or flying free.</summary>
     public bool Live => Body != null || Free;
+    /// <summary>Times the body left the world's list in this flush, its entries not yet taken out.</summary>
+    public int Drops;
 }

@@ -17,15 +17,16 @@ internal sealed class FreeShapes
     private const int MaxSide = 256;
     private const int MaxColumnsPerBox = 16;
 
-    public readonly struct Entry(RigidBodyShape shape, Collider collider, Rigidbody owner, in JBoundingBox box)
+    public readonly struct Entry(RigidBodyShape shape, Collider collider, Rigidbody? owner, in JBoundingBox box)
     {
         public readonly RigidBodyShape Shape = shape;
         public readonly Collider Collider = collider;
-        public readonly Rigidbody Owner = owner;
+        /// <summary>The free body the shape flies with; null for a shape filed by <see cref="AddShape"/>.</summary>
+        public readonly Rigidbody? Owner = owner;
         public readonly JBoundingBox Box = box;
-        public readonly int Generation = owner.Link.FreeGeneration;
+        public readonly int Generation = owner?.Link.FreeGeneration ?? 0;
 
-        public bool Current => Owner.Link.Free && Owner.Link.FreeGeneration == Generation;
+        public bool Current => Owner == null || (Owner.Link.Free && Owner.Link.FreeGeneration == Generation);
     }
 
     // Room for a fight's worth from the start (as the solver's tree has), so a growing fight makes no garbage.
@@ -89,6 +90,12 @@ internal sealed class FreeShapes
         }
     }
 
+    /// <summary>
+    /// Any shape with its box, during a filing: a grid of the solver's shapes for the ray casts, made again
+    /// whenever they change, so always current.
+    /// </summary>
+    public void AddShape(RigidBodyShape shape, Collider collider, in JBoundingBox box) => Add(shape, collider, null, box);
+
     /// <summary>Ends a filing: the grid over what was added.</summary>
     public void Finish()
     {
@@ -131,7 +138,7 @@ internal sealed class FreeShapes
         start[0] = 0;
     }
 
-    private void Add(RigidBodyShape shape, Collider collider, Rigidbody owner, in JBoundingBox box)
+    private void Add(RigidBodyShape shape, Collider collider, Rigidbody? owner, in JBoundingBox box)
     {
         if (!open)
         {

@@ -11,7 +11,7 @@ namespace Strikewing.Engine.Physics;
 /// visited thousands of boxes. Only for ground that lies flat in the world (no turn), as every mission's does;
 /// other ground stays in the scenery's tree.
 /// </summary>
-internal sealed class GroundCells
+internal sealed partial class GroundCells
 {
     private readonly RigidBody body;
     private readonly TriangleMesh mesh;
@@ -21,6 +21,13 @@ internal sealed class GroundCells
     // Each kept triangle's box where the ground stands, worked out once by the triangle itself: a sweep
     // tests a dozen triangles' boxes, and working each out again every time made most of a sweep's cost.
     private readonly JBoundingBox[] boxes;
+    // The same boxes widened a little for the ray casts (see GroundCells.Rays).
+    private readonly JBoundingBox[] rayBoxes;
+    // The highest point of the kept triangles in each block of cells: a ray passing above a block tries none
+    // of its triangles.
+    private const int BlockCells = 4;
+    private readonly int blocksX, blocksZ;
+    private readonly float[] blockTop;
     private JVector boxedAt;
     private int kept;
 
@@ -36,6 +43,11 @@ internal sealed class GroundCells
         this.dz = dz;
         byIndex = new TriangleShape?[mesh.Indices.Length];
         boxes = new JBoundingBox[mesh.Indices.Length];
+        rayBoxes = new JBoundingBox[mesh.Indices.Length];
+        blocksX = (cellsX + BlockCells - 1) / BlockCells;
+        blocksZ = (cellsZ + BlockCells - 1) / BlockCells;
+        blockTop = new float[blocksX * blocksZ];
+        Array.Fill(blockTop, float.NegativeInfinity);
         boxedAt = body.Position;
     }
 
@@ -70,6 +82,7 @@ internal sealed class GroundCells
         {
             // Ground moved by code: every box again where it now stands.
             boxedAt = p;
+            Array.Fill(blockTop, float.NegativeInfinity);
             for (int i = 0; i < kept; i++) Box((TriangleShape)shapes[i]);
         }
         for (; kept < shapes.Count; kept++)
@@ -85,6 +98,12 @@ internal sealed class GroundCells
     {
         var identity = JQuaternion.Identity;
         t.CalculateBoundingBox(in identity, in boxedAt, out boxes[t.Index]);
+        ref readonly var b = ref boxes[t.Index];
+        var pad = new JVector(PhysicsWorld.Pad(b.Min.X, b.Max.X), PhysicsWorld.Pad(b.Min.Y, b.Max.Y), PhysicsWorld.Pad(b.Min.Z, b.Max.Z));
+        rayBoxes[t.Index] = new JBoundingBox(b.Min - pad, b.Max + pad);
+        int cellIndex = t.Index >> 1;
+        int block = cellIndex / cellsX / BlockCells * blocksX + cellIndex % cellsX / BlockCells;
+        blockTop[block] = MathF.Max(blockTop[block], boxes[t.Index].Max.Y);
     }
 
     /// <summary>
@@ -105,6 +124,7 @@ internal sealed class GroundCells
         iz0 = Math.Max(iz0, 0);
         ix1 = Math.Min(ix1, cellsX - 1);
         iz1 = Math.Min(iz1, cellsZ - 1);
+        if (Above(path.Min.Y, ix0, iz0, ix1, iz1)) return false;
         for (int iz = iz0; iz <= iz1; iz++)
         for (int ix = ix0; ix <= ix1; ix++)
         for (int k = 0; k < 2; k++)
@@ -123,6 +143,16 @@ internal sealed class GroundCells
             normal = n;
         }
         return met != null;
+    }
+
+    // Every kept triangle in the cells lies below the height: no box there can meet a path above it.
+    private bool Above(float y, int ix0, int iz0, int ix1, int iz1)
+    {
+        if (ix0 > ix1 || iz0 > iz1) return true;
+        for (int bz = iz0 / BlockCells; bz <= iz1 / BlockCells; bz++)
+        for (int bx = ix0 / BlockCells; bx <= ix1 / BlockCells; bx++)
+            if (!(blockTop[bz * blocksX + bx] < y)) return false;
+        return true;
     }
 
     private static int Cell(float v, float origin, float size)

@@ -13,6 +13,7 @@ namespace Strikewing.Engine.Physics;
 // them through a grid of their own (FreeShapes).
 public sealed partial class PhysicsWorld
 {
+    // Filed by AddBody alone, so every entry has the body it flies with (the `!` on its Owner below).
     private readonly FreeShapes freeShapes = new();
     // The free bodies have not been filed yet (the step files them as it moves them).
     private bool freeMoved = true;
@@ -97,11 +98,15 @@ public sealed partial class PhysicsWorld
         return freeShapes;
     }
 
-    /// <summary>The nearest free shape the ray meets before <paramref name="lambda"/>, as the solver's tree would test it.</summary>
-    private Collider? RaycastFree(in JVector origin, in JVector direction, float maxDistance, ref float lambda, ref JVector normal)
+    /// <summary>
+    /// The nearest free shape the ray meets before <paramref name="lambda"/>, as the solver's tree would test it,
+    /// among those whose boxes the ray meets within <paramref name="walk"/>: a shape whose box the ray enters
+    /// later cannot be met nearer than that.
+    /// </summary>
+    private Collider? RaycastFree(in JVector origin, in JVector direction, float walk, ref float lambda, ref JVector normal)
     {
         var shapes = FiledFreeShapes();
-        var near = shapes.AlongRay(origin, direction, maxDistance);
+        var near = shapes.AlongRay(origin, direction, walk);
         Collider? met = null;
         for (int i = 0; i < near.Count; i++)
         {
@@ -109,7 +114,7 @@ public sealed partial class PhysicsWorld
             // As the tree's pre-filter does, with the collider at hand.
             var col = e.Collider;
             if ((col.IsTrigger && !QueriesHitTriggers) || (rayFilter != null && !rayFilter(col))) continue;
-            PoseOf(e.Owner, out var pos, out var ori);
+            PoseOf(e.Owner!, out var pos, out var ori);
             var localDirection = JVector.ConjugatedTransform(in direction, in ori);
             if (!e.Shape.LocalRayCast(JVector.ConjugatedTransform(origin - pos, in ori), in localDirection, out var n, out float l)
                 || !(l < lambda)) continue;
@@ -131,7 +136,7 @@ public sealed partial class PhysicsWorld
             var e = shapes.All[near[i]];
             var col = e.Collider;
             if ((col.IsTrigger && !QueriesHitTriggers) || seen.Contains(col)) continue;
-            PoseOf(e.Owner, out var pos, out var ori);
+            PoseOf(e.Owner!, out var pos, out var ori);
             var shape = e.Shape;
             if (!NarrowPhase.Overlap(in probeSphere, in shape, in identity, in ori, in center, in pos)) continue;
             seen.Add(col);
@@ -154,7 +159,7 @@ public sealed partial class PhysicsWorld
             if (ReferenceEquals(e.Owner, selfOwner)) continue;
             var oc = e.Collider;
             if (oc.IsTrigger || IsIgnored(self, oc) || contacts.HasThisStep(self, oc)) continue;
-            PoseOf(e.Owner, out var oPos, out var oOri);
+            PoseOf(e.Owner!, out var oPos, out var oOri);
             var other = e.Shape;
             if (!NarrowPhase.Overlap(in shape, in other, in ori, in oOri, in pos, in oPos)) continue;
             RecordOverlap(self, oc, pos, oPos, trigger);

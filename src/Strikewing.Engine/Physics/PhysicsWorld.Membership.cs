@@ -22,6 +22,7 @@ public sealed partial class PhysicsWorld
     // Sized for a fight: every round in flight ignores its shooter's colliders, pair by pair.
     private readonly HashSet<long> ignored = new(1024);
     private int lastColliderId;
+    private int droppedBodies;
 
     internal void AddBody(Rigidbody b) { b.Link.Wanted = true; Queue(b); }
     internal void RemoveBody(Rigidbody b) { b.Link.Wanted = false; Queue(b); }
@@ -46,6 +47,7 @@ public sealed partial class PhysicsWorld
     internal void Flush()
     {
         if (pendingBodies.Count == 0 && pendingColliders.Count == 0) return;
+        membershipVersion++;
         for (int i = 0; i < pendingBodies.Count; i++)
         {
             var rb = pendingBodies[i];
@@ -60,6 +62,28 @@ public sealed partial class PhysicsWorld
             ReconcileCollider(c);
         }
         pendingColliders.Clear();
+        DropLeftBodies();
+    }
+
+    // The bodies that left in a flush go from the list in one pass that keeps the order of the rest, where a
+    // search and a shift for each (a few dozen rounds a frame among thousands) walked the list again and again.
+    // A body that left and came back in the same flush loses its earlier entry, as a removal then would have.
+    private void DropLeftBodies()
+    {
+        if (droppedBodies == 0) return;
+        int kept = 0;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            if (rb.Link.Drops > 0)
+            {
+                rb.Link.Drops--;
+                continue;
+            }
+            bodies[kept++] = rb;
+        }
+        bodies.RemoveRange(kept, bodies.Count - kept);
+        droppedBodies = 0;
     }
 
     /// <summary>A collider whose object was scaled since its shapes were built (debris is scaled as it appears).</summary>
@@ -121,7 +145,9 @@ public sealed partial class PhysicsWorld
                 link.Body = null;
             }
             else StopFree(rb);
-            bodies.Remove(rb);
+            // Taken out of the list at the end of the flush, all in one pass (see DropLeftBodies).
+            link.Drops++;
+            droppedBodies++;
             rb.PendingForce = rb.PendingTorque = default;
         }
     }

@@ -34,26 +34,39 @@ public sealed partial class PhysicsWorld
         EnsureTerrain(origin, dir, maxDistance);
         var saved = rayFilter;
         rayFilter = filter;
-        bool found;
-        IDynamicTreeProxy? proxy;
-        JVector normal;
+        Collider? c;
         float lambda;
-        try
-        {
-            found = float.IsPositiveInfinity(maxDistance)
-                ? world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), rayPre, null, out proxy, out normal, out lambda)
-                : world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), maxDistance, rayPre, null, out proxy, out normal, out lambda);
-        }
-        finally { rayFilter = saved; }
-        var c = found && proxy is RigidBodyShape shape ? ColliderOf(shape) : null;
-        if (c == null) lambda = maxDistance;
-        // The free bodies' shapes, tested as the tree tests its own: nearer than the tree's hit (or the limit).
-        rayFilter = filter;
+        JVector normal;
         try
         {
             var jOrigin = origin.ToJ();
             var jDir = dir.ToJ();
-            c = RaycastFree(in jOrigin, in jDir, maxDistance, ref lambda, ref normal) ?? c;
+            // A launcher's ray meets its own stream of rounds a few units past the muzzle: the free bodies'
+            // shapes near the origin first, and when one is met there, nothing farther need be sought at all.
+            float prefix = MathF.Min(maxDistance, FreePrefix);
+            float freeLambda = maxDistance;
+            JVector freeNormal = default;
+            var free = RaycastFree(in jOrigin, in jDir, prefix, ref freeLambda, ref freeNormal);
+            bool settled = free != null && freeLambda < prefix - Reach(prefix);
+            // Solver shapes win a tie with a free shape, as when the tree was asked first.
+            float within = settled ? MathF.BitIncrement(freeLambda) : maxDistance;
+            c = RaycastByParts(in jOrigin, in jDir, maxDistance, within, out bool answered, out lambda, out normal);
+            if (!answered) c = RaycastTree(in jOrigin, in jDir, maxDistance, out lambda, out normal);
+            if (c == null) lambda = maxDistance;
+            if (settled)
+            {
+                if (c == null || lambda > freeLambda)
+                {
+                    c = free;
+                    lambda = freeLambda;
+                    normal = freeNormal;
+                }
+            }
+            else
+            {
+                // The free shapes nearer than the solver's hit (or the limit): the grid walked only that far.
+                c = RaycastFree(in jOrigin, in jDir, MathF.Min(maxDistance, lambda + Reach(lambda)), ref lambda, ref normal) ?? c;
+            }
         }
         finally { rayFilter = saved; }
         if (c == null) return false;
@@ -62,6 +75,22 @@ public sealed partial class PhysicsWorld
         hit.Distance = lambda;
         hit.Collider = c;
         return true;
+    }
+
+    // How far past the muzzle the free shapes are sought first (see Raycast).
+    private const float FreePrefix = 64f;
+
+    // Room for rounding beyond a distance along a ray.
+    private static float Reach(float distance) => 1e-2f + 1e-4f * distance;
+
+    // The nearest shape in the solver's tree the ray meets, as the tree finds it.
+    private Collider? RaycastTree(in JVector origin, in JVector dir, float maxDistance, out float lambda, out JVector normal)
+    {
+        IDynamicTreeProxy? proxy;
+        bool found = float.IsPositiveInfinity(maxDistance)
+            ? world.DynamicTree.RayCast(origin, dir, rayPre, null, out proxy, out normal, out lambda)
+            : world.DynamicTree.RayCast(origin, dir, maxDistance, rayPre, null, out proxy, out normal, out lambda);
+        return found && proxy is RigidBodyShape shape ? ColliderOf(shape) : null;
     }
 
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity) =>

@@ -65,7 +65,8 @@ public sealed partial class PhysicsWorld
         float lambda = float.PositiveInfinity;
         // Most rounds fly far from any ground or building: no tree is walked at all.
         bool nearScenery = SceneryNear(path);
-        bool hit = nearScenery && (shape is SphereShape sphere
+        // The tree holds the scenery the ground's cells do not answer; often nothing at all.
+        bool hit = nearScenery && tree.Proxies.Count > 0 && (shape is SphereShape sphere
             ? tree.SweepCastSphere(sphere.Radius, in pos, in jMotion, 1f, sweepPre, null,
                 out proxy, out _, out pointB, out normal, out lambda)
             : tree.SweepCast(in shape, in ori, in pos, in jMotion, 1f, sweepPre, null,

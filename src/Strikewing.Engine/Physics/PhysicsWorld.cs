@@ -70,6 +70,7 @@ public sealed partial class PhysicsWorld : IDisposable
         EnsureTerrainNearBodies(dt);
         SweepFastBodies(dt);
         world.Step(dt, false);
+        treeVersion++;
         MoveFreeBodies(dt);
         PullBodies();
         FindTriggerOverlaps();

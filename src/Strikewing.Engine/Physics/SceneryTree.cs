@@ -105,7 +105,8 @@ internal sealed class SceneryTree
         if (entry.Ground == null)
         {
             if (body.Shapes.Count == 0) return true;
-            entry.Ground = GroundCells.For(terrain, body);
+            // The ground's own cells when it has them, shared with the ray casts.
+            entry.Ground = terrain.Link.Tiles is { } tiles ? tiles.Cells() : GroundCells.For(terrain, body);
         }
         if (entry.Ground != null && entry.Ground.Keep())
         {

@@ -30,6 +30,9 @@ internal sealed class TerrainTiles
     // Each column's and row's span across all its tiles (body frame): a box is tested only against the tiles
     // of the columns and rows it reaches, not every tile of the ground.
     private readonly float[] columnMinX, columnMaxX, rowMinZ, rowMaxZ;
+    // Columns and rows lie in order along their axes (as a grid's do), so a box's walk stops at the first
+    // column or row that starts beyond it.
+    private readonly bool inOrder;
     private readonly bool[] built;
     private readonly List<RigidBodyShape> scratch = new();
     private TriangleMesh? mesh;
@@ -64,6 +67,13 @@ internal sealed class TerrainTiles
             rowMinZ[tz] = MathF.Min(rowMinZ[tz], box.Min.Z);
             rowMaxZ[tz] = MathF.Max(rowMaxZ[tz], box.Max.Z);
         }
+        inOrder = Ascending(columnMinX) && Ascending(rowMinZ);
+    }
+
+    private static bool Ascending(float[] a)
+    {
+        for (int i = 1; i < a.Length; i++) if (!(a[i] >= a[i - 1])) return false;
+        return true;
     }
 
     private static float[] Filled(int length, float value)
@@ -74,6 +84,30 @@ internal sealed class TerrainTiles
     }
 
     public bool Complete => missing == 0;
+
+    /// <summary>The ground's solver body (its triangles come in a tile at a time).</summary>
+    public RigidBody Body => body;
+
+    private GroundCells? cells;
+    private bool noCells;
+
+    /// <summary>
+    /// The ground by its height grid's cells, with every triangle put in so far, for the queries and sweeps that
+    /// walk cells instead of a tree; null while it has no triangle, and for good once it cannot be followed
+    /// that way (a turned ground, a shape of another mesh).
+    /// </summary>
+    public GroundCells? Cells()
+    {
+        if (noCells || body.Shapes.Count == 0) return null;
+        cells ??= GroundCells.For(collider, body);
+        if (cells != null && cells.Keep()) return cells;
+        cells = null;
+        noCells = true;
+        return null;
+    }
+
+    /// <summary>Whether <see cref="Cells"/> gave up on this ground.</summary>
+    public bool NoCells => noCells;
     public int ShapesIn => body.Shapes.Count;
     /// <summary>Triangles the ground puts in once every tile is made: two per cell.</summary>
     public int ShapesAtMost => 2 * grid.CellsX * grid.CellsZ;
@@ -89,10 +123,12 @@ internal sealed class TerrainTiles
             return false;
         for (int tz = 0; tz < tilesZ; tz++)
         {
-            if (max.Z < rowMinZ[tz] || min.Z > rowMaxZ[tz]) continue;
+            if (max.Z < rowMinZ[tz]) { if (inOrder) break; continue; }
+            if (min.Z > rowMaxZ[tz]) continue;
             for (int tx = 0; tx < tilesX; tx++)
             {
-                if (max.X < columnMinX[tx] || min.X > columnMaxX[tx]) continue;
+                if (max.X < columnMinX[tx]) { if (inOrder) break; continue; }
+                if (min.X > columnMaxX[tx]) continue;
                 if (Meets(boxes[tz * tilesX + tx], min, max)) return true;
             }
         }
@@ -113,11 +149,13 @@ internal sealed class TerrainTiles
         // Tiles in index order, as a walk of every tile would build them.
         for (int tz = 0; tz < tilesZ; tz++)
         {
-            if (max.Z < rowMinZ[tz] || min.Z > rowMaxZ[tz]) continue;
+            if (max.Z < rowMinZ[tz]) { if (inOrder) break; continue; }
+            if (min.Z > rowMaxZ[tz]) continue;
             for (int tx = 0; tx < tilesX; tx++)
             {
                 int i = tz * tilesX + tx;
-                if (built[i] || max.X < columnMinX[tx] || min.X > columnMaxX[tx]) continue;
+                if (max.X < columnMinX[tx]) { if (inOrder) break; continue; }
+                if (built[i] || min.X > columnMaxX[tx]) continue;
                 if (Meets(boxes[i], min, max)) Build(i);
             }
         }
@@ -129,9 +167,13 @@ internal sealed class TerrainTiles
         if (missing == 0) return;
         if (!Axial()) { EnsureAll(); return; }
         var o = origin - body.Position.ToV();
+        // The box of the ray's stretch first: most tiles lie outside it, and the exact test is left to the rest.
+        var end = o + direction * maxDistance;
+        var lo = Vector3.Min(o, end).ToJ();
+        var hi = Vector3.Max(o, end).ToJ();
         for (int i = 0; i < boxes.Length; i++)
         {
-            if (built[i] || !Crosses(boxes[i], o, direction, maxDistance)) continue;
+            if (built[i] || !Meets(boxes[i], lo, hi) || !Crosses(boxes[i], o, direction, maxDistance)) continue;
             Build(i);
         }
     }

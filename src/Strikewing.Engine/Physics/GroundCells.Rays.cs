@@ -1,0 +1,108 @@
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Strikewing.Engine.Physics;
+
+// A ray over the ground by its cells: the blocks of cells the ray crosses, nearest first, each passed over when
+// the ray stays above its highest triangle there; in the others only the cells under the ray are tried, each
+// triangle by its own ray test, as the solver's tree tests it. The walk ends at the first block beyond the
+// nearest hit so far, so a ray that meets a hill tries the cells up to it and no further.
+internal sealed partial class GroundCells
+{
+    /// <summary>
+    /// The nearest kept triangle the ray (origin, direction) meets before <paramref name="best"/>, which it then
+    /// lowers to that hit's distance.
+    /// </summary>
+    public bool Raycast(in JVector origin, in JVector direction, ref float best, out RigidBodyShape? met, out JVector normal)
+    {
+        met = null;
+        normal = default;
+        var p = body.Position;
+        float gx = p.X + x0, gz = p.Z + z0;
+        float blockX = BlockCells * dx, blockZ = BlockCells * dz;
+        float t0 = 0f, t1 = best;
+        if (!Clip(origin.X, direction.X, gx, gx + cellsX * dx, ref t0, ref t1)) return false;
+        if (!Clip(origin.Z, direction.Z, gz, gz + cellsZ * dz, ref t0, ref t1)) return false;
+        if (!float.IsFinite(t1)) return false;
+
+        float sx = origin.X + direction.X * t0, sz = origin.Z + direction.Z * t0;
+        int bx = Math.Clamp((int)MathF.Floor((sx - gx) / blockX), 0, blocksX - 1);
+        int bz = Math.Clamp((int)MathF.Floor((sz - gz) / blockZ), 0, blocksZ - 1);
+        int stepX = direction.X > 0f ? 1 : -1, stepZ = direction.Z > 0f ? 1 : -1;
+        float nextX = Crossing(origin.X, direction.X, gx + (bx + (stepX > 0 ? 1 : 0)) * blockX);
+        float nextZ = Crossing(origin.Z, direction.Z, gz + (bz + (stepZ > 0 ? 1 : 0)) * blockZ);
+        float deltaX = MathF.Abs(direction.X) > 1e-12f ? blockX / MathF.Abs(direction.X) : float.PositiveInfinity;
+        float deltaZ = MathF.Abs(direction.Z) > 1e-12f ? blockZ / MathF.Abs(direction.Z) : float.PositiveInfinity;
+        float enter = t0;
+        var inverse = new JVector(PhysicsWorld.Inverse(direction.X), PhysicsWorld.Inverse(direction.Y), PhysicsWorld.Inverse(direction.Z));
+        while (true)
+        {
+            float leave = MathF.Min(t1, MathF.Min(nextX, nextZ));
+            // Beyond the nearest hit (with room for rounding): nothing farther can be nearer.
+            if (enter > best + Slack(best)) break;
+            float a = enter - Slack(enter), b = MathF.Min(leave, best) + Slack(leave);
+            float low = MathF.Min(origin.Y + direction.Y * a, origin.Y + direction.Y * b);
+            if (low <= blockTop[bz * blocksX + bx] + Slack(low))
+                TryCells(origin, direction, inverse, a, b, ref best, ref met, ref normal);
+            if (leave >= t1) break;
+            if (nextX <= nextZ)
+            {
+                bx += stepX;
+                enter = nextX;
+                nextX += deltaX;
+                if (bx < 0 || bx >= blocksX) break;
+            }
+            else
+            {
+                bz += stepZ;
+                enter = nextZ;
+                nextZ += deltaZ;
+                if (bz < 0 || bz >= blocksZ) break;
+            }
+        }
+        return met != null;
+    }
+
+    // The cells under the stretch [a, b] of the ray, a cell of margin on every side.
+    private void TryCells(in JVector origin, in JVector direction, in JVector inverse, float a, float b, ref float best,
+                          ref RigidBodyShape? met, ref JVector normal)
+    {
+        var p = body.Position;
+        float xa = origin.X + direction.X * a, xb = origin.X + direction.X * b;
+        float za = origin.Z + direction.Z * a, zb = origin.Z + direction.Z * b;
+        int ix0 = Math.Max(Cell(MathF.Min(xa, xb) - p.X, x0, dx) - 1, 0);
+        int ix1 = Math.Min(Cell(MathF.Max(xa, xb) - p.X, x0, dx) + 1, cellsX - 1);
+        int iz0 = Math.Max(Cell(MathF.Min(za, zb) - p.Z, z0, dz) - 1, 0);
+        int iz1 = Math.Min(Cell(MathF.Max(za, zb) - p.Z, z0, dz) + 1, cellsZ - 1);
+        for (int iz = iz0; iz <= iz1; iz++)
+        for (int ix = ix0; ix <= ix1; ix++)
+        for (int k = 0; k < 2; k++)
+        {
+            int index = 2 * (iz * cellsX + ix) + k;
+            var t = byIndex[index];
+            if (t == null || !PhysicsWorld.RayMeetsBox(in rayBoxes[index], in origin, in inverse, best)) continue;
+            if (!t.RayCast(in origin, in direction, out var n, out float l) || !(l < best)) continue;
+            best = l;
+            met = t;
+            normal = n;
+        }
+    }
+
+    private static bool Clip(float o, float d, float lo, float hi, ref float t0, ref float t1)
+    {
+        float pad = Slack(MathF.Max(MathF.Abs(lo), MathF.Abs(hi)));
+        lo -= pad;
+        hi += pad;
+        if (MathF.Abs(d) < 1e-12f) return o >= lo && o <= hi;
+        float ta = (lo - o) / d, tb = (hi - o) / d;
+        if (ta > tb) (ta, tb) = (tb, ta);
+        t0 = MathF.Max(t0, ta);
+        t1 = MathF.Min(t1, tb);
+        return t0 <= t1;
+    }
+
+    private static float Crossing(float o, float d, float at) =>
+        MathF.Abs(d) > 1e-12f ? (at - o) / d : float.PositiveInfinity;
+
+    private static float Slack(float v) => 1e-3f + 1e-5f * MathF.Abs(v);
+}
