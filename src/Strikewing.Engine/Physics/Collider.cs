@@ -25,9 +25,9 @@ public abstract class Collider : Component
         Link.NeedsRebuild = false;
     }
 
-    // A reserve round's list of the colliders it ignores (its shooter's), made with the scene, with room for
-    // every collider of a jet: a list grown at a round's first shot made garbage in a steady fight.
-    internal override void MakeBuffers() => Link.Ignored ??= new List<Collider>(16);
+    // A reserve round's list of the colliders it ignores (its shooter's), made with the scene: a list grown at
+    // a round's first shot made garbage in a steady fight.
+    internal override void MakeBuffers() => Link.Ignored ??= new List<Collider>(ColliderLink.IgnoredRoom);
 
     protected internal override void OnEnable() => Physics.AddCollider(this);
     protected internal override void OnDisable() => Physics.RemoveCollider(this);

@@ -31,6 +31,8 @@ internal sealed class ColliderLink
     public bool NeedsRebuild;
     /// <summary>Colliders told to ignore this one (kept so removal can forget the pairs).</summary>
     public List<Collider>? Ignored;
+    /// <summary>Room a new list of ignored colliders starts with: every collider of a jet, so a round's first shot grows nothing.</summary>
+    public const int IgnoredRoom = 16;
 
     public bool InWorld => Owner != null || StaticBody != null;
     public RigidBody? Body => Owner != null ? Owner.Link.Body : StaticBody;

@@ -86,8 +86,8 @@ public sealed partial class PhysicsWorld : IDisposable
         if (ignore)
         {
             if (!ignored.Add(key)) return;
-            (a.Link.Ignored ??= new List<Collider>()).Add(b);
-            (b.Link.Ignored ??= new List<Collider>()).Add(a);
+            (a.Link.Ignored ??= new List<Collider>(ColliderLink.IgnoredRoom)).Add(b);
+            (b.Link.Ignored ??= new List<Collider>(ColliderLink.IgnoredRoom)).Add(a);
         }
         else if (ignored.Remove(key))
         {
