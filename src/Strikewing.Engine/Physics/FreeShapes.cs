@@ -264,18 +264,11 @@ internal sealed class FreeShapes
             && Slab(rayOrigin.Z, rayInverse.Z, box.Min.Z, box.Max.Z, ref near, ref far);
     }
 
+    // The box a little wider than it is: a round's box is padded for its own rounding before the ray's slab test.
     private static bool Slab(float o, float inverse, float lo, float hi, ref float near, ref float far)
     {
         float pad = 1e-3f + 1e-5f * MathF.Max(MathF.Abs(lo), MathF.Abs(hi));
-        lo -= pad;
-        hi += pad;
-        if (float.IsInfinity(inverse)) return o >= lo && o <= hi;
-        float t1 = (lo - o) * inverse, t2 = (hi - o) * inverse;
-        if (t1 > t2) (t1, t2) = (t2, t1);
-        // A hair of slack for the multiplication's rounding.
-        near = MathF.Max(near, t1 - 1e-4f * MathF.Abs(t1));
-        far = MathF.Min(far, t2 + 1e-4f * MathF.Abs(t2));
-        return near <= far;
+        return PhysicsWorld.Slab(o, inverse, lo - pad, hi + pad, ref near, ref far);
     }
 
     // An axis the ray runs along (or nearly) has no crossing: infinity marks it.

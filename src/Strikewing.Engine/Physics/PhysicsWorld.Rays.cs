@@ -129,7 +129,8 @@ public sealed partial class PhysicsWorld
             && Slab(o.Z, inverse.Z, box.Min.Z, box.Max.Z, ref near, ref far);
     }
 
-    private static bool Slab(float o, float inverse, float lo, float hi, ref float near, ref float far)
+    /// <summary>Clips the ray's span [near, far] to one axis of a box; false once nothing is left.</summary>
+    internal static bool Slab(float o, float inverse, float lo, float hi, ref float near, ref float far)
     {
         if (float.IsInfinity(inverse)) return o >= lo && o <= hi;
         float ta = (lo - o) * inverse, tb = (hi - o) * inverse;
