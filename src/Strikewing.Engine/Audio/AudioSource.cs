@@ -134,6 +134,17 @@ public sealed class AudioSource : Component
 
     private const string OneShotName = "One shot audio";
 
+    /// <summary>
+    /// The pool of sounds at a point made ahead, with the other reserves, when a template of the scene carries a
+    /// source (a blast's bang is played through one): otherwise the first bang of a fight made it.
+    /// </summary>
+    internal static void PrepareClipsAtPoint(Scene scene, IReadOnlyList<SceneObject> templates)
+    {
+        if (scene.OneShotAudio != null) return;
+        for (int i = 0; i < templates.Count; i++)
+            if (templates[i].GetComponentInChildren<AudioSource>(includeInactive: true) != null) { OneShotTemplate(scene); return; }
+    }
+
     private static SceneObject OneShotTemplate(Scene scene)
     {
         if (scene.OneShotAudio is { } made) return made;

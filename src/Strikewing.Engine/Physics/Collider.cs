@@ -27,7 +27,16 @@ public abstract class Collider : Component
 
     // A reserve round's list of the colliders it ignores (its shooter's), made with the scene: a list grown at
     // a round's first shot made garbage in a steady fight.
-    internal override void MakeBuffers() => Link.Ignored ??= new List<Collider>(ColliderLink.IgnoredRoom);
+    // Its lists of shapes too: their first use came in the copy's first life (and its first return to the pool).
+    internal override void MakeBuffers()
+    {
+        Link.Ignored ??= new List<Collider>(ColliderLink.IgnoredRoom);
+        Link.Shapes.EnsureCapacity(ShapeRoom);
+        Link.ParkedShapes.EnsureCapacity(ShapeRoom);
+    }
+
+    // A collider of a pooled copy builds one shape, or a few (a box on a turned child).
+    private const int ShapeRoom = 4;
 
     protected internal override void OnEnable() => Physics.AddCollider(this);
     protected internal override void OnDisable() => Physics.RemoveCollider(this);

@@ -33,6 +33,8 @@ internal sealed class ColliderLink
     public List<Collider>? Ignored;
     /// <summary>Room a new list of ignored colliders starts with: every collider of a jet, so a round's first shot grows nothing.</summary>
     public const int IgnoredRoom = 16;
+    /// <summary>Room of a lasting body's collider's list (a jet's): a pool's reserve of rounds, all in flight and ignoring it.</summary>
+    public const int LastingIgnoredRoom = 64;
 
     public bool InWorld => Owner != null || StaticBody != null;
     public RigidBody? Body => Owner != null ? Owner.Link.Body : StaticBody;

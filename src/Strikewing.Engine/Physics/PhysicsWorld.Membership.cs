@@ -230,6 +230,9 @@ public sealed partial class PhysicsWorld
             shapeOwners[shapes[i]] = c;
             body?.AddShape(shapes[i], MassInertiaUpdateMode.Preserve);
         }
+        // A lasting body's collider (a jet's) is ignored by every round its side has in flight: its list has
+        // the room for them when it goes in, not when a fight first has that many.
+        if (c.Link.Ignored == null && c.GameObject.Pooled == null) c.Link.Ignored = new List<Collider>(ColliderLink.LastingIgnoredRoom);
         c.Link.Owner = rb;
         rb.Link.Colliders.Add(c);
         rb.Link.AppliedMass = -1f;       // the shape changed: inertia again at the next step

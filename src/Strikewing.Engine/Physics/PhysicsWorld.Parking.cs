@@ -39,6 +39,38 @@ public sealed partial class PhysicsWorld
         Park(body, link);
     }
 
+    /// <summary>
+    /// A reserve copy's shapes, made while the reserve is, when its body flies outside the solver (a round, a
+    /// missile): they wait as a last life's would, and its first life takes them if it would build the same, so
+    /// it builds none in the fight. Shapes for the solver are still built in their first life: the solver
+    /// orders its contacts by when shapes were made, and a shape made ahead would come before the fight's own.
+    /// </summary>
+    internal static void MakeParkedShapes(Collider c)
+    {
+        var link = c.Link;
+        var rb = c.AttachedRigidbody;
+        if (rb is not { SweptCollision: true } || link.InWorld || link.ParkedShapes.Count > 0) return;
+        var bt = rb.Transform;
+        var frame = new ShapeFrame(c.Transform, bt.Position, bt.Rotation);
+        if (KeyOf(c, frame) is not { } key) return;
+        c.BuildShapes(frame, link.ParkedShapes);
+        link.ParkedKey = key;
+    }
+
+    private int reserveBodies, reserveColliders;
+
+    /// <summary>
+    /// Room in the world's lists for a reserve copy's bodies and colliders, so the lists do not double when a
+    /// fight first has every copy of the reserves out at once.
+    /// </summary>
+    internal void MakeRoomForReserveCopy(int copyBodies, int copyColliders)
+    {
+        reserveBodies += copyBodies;
+        reserveColliders += copyColliders;
+        bodies.EnsureCapacity(bodies.Count + reserveBodies);
+        colliders.EnsureCapacity(colliders.Count + reserveColliders);
+    }
+
     private static void Park(RigidBody body, BodyLink link)
     {
         body.Velocity = JVector.Zero;

@@ -16,6 +16,9 @@ internal sealed class SweepTargets
     private const float Cell = 64f;
     // A box spanning more cells than this (a wreck the size of a mountain) is asked for by every sweep.
     private const int MaxCellsPerBox = 64;
+    // A cell's list starts with room for a crowded cell: the lists are handed from cell to cell, and one that grew
+    // in a crowd was a few bytes of garbage every few seconds of a fight.
+    private const int CellRoom = 32;
 
     public readonly List<(RigidBodyShape shape, Collider collider, Rigidbody owner, JBoundingBox swept)> All = new();
     private readonly List<Group> groups = new();
@@ -80,7 +83,7 @@ internal sealed class SweepTargets
         {
             if (!group.Cells.TryGetValue((x, y, z), out var list))
             {
-                list = spareLists.Count > 0 ? spareLists.Pop() : new List<int>();
+                list = spareLists.Count > 0 ? spareLists.Pop() : new List<int>(CellRoom);
                 group.Cells[(x, y, z)] = list;
             }
             list.Add(index);

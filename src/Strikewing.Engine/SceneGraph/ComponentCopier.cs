@@ -75,6 +75,25 @@ internal sealed class ComponentCopier
     /// component has them (buffers it owns emptied and kept), then the copied fields from the template, arrays
     /// and lists refilled in the ones the copy made for itself (<paramref name="owned"/>, one slot per remapped field).
     /// </summary>
+    /// <summary>
+    /// The arrays and lists a new copy made for its remapped fields, into its slots: its first reuse refills
+    /// them as every later one does, instead of making its own then. A field sharing the template's value
+    /// (nothing the copy made) is left out.
+    /// </summary>
+    public void TakeOwned(Component from, Component to, object?[] owned)
+    {
+        int slot = 0;
+        for (int i = 0; i < fields.Length; i++)
+        {
+            if (!remap[i]) continue;
+            var f = fields[i];
+            var mine = f.GetValue(to);
+            if ((mine is Array || (mine != null && IsList(mine.GetType()))) && !ReferenceEquals(mine, f.GetValue(from)))
+                owned[slot] = mine;
+            slot++;
+        }
+    }
+
     public void Reset(Component from, Component to, Dictionary<object, object> map, object?[] owned)
     {
         if (compiledReset == null && ++resets > compileResetAfter) compiledReset = new CompiledReset(CompileResetState(), CompileReuse());

@@ -29,6 +29,23 @@ internal sealed class ComponentList
     /// <summary>The component at the entry when it is awake (neither gone, resting nor found off), else null.</summary>
     public Component? AwakeAt(int i) => states[i] == Awake ? items[i] : null;
 
+    private int reserved;
+
+    /// <summary>
+    /// Room for more components that will join at once (a pool's reserve, all out in a fight), with the gone
+    /// entries the list carries before it closes up, so it does not grow when a fight first has them all.
+    /// </summary>
+    public void MakeRoom(int more)
+    {
+        reserved += more;
+        int live = count - gone + reserved;
+        int need = live + live / 8 + CloseUpAfter;
+        if (need <= items.Length) return;
+        int length = Math.Max(need, items.Length * 2);
+        Array.Resize(ref items, length);
+        Array.Resize(ref states, length);
+    }
+
     public void Add(Component c)
     {
         if (count == items.Length)

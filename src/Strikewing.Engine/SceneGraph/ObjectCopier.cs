@@ -75,6 +75,8 @@ internal static class ObjectCopier
 
     internal static int RemappedFieldCount(Type t) => CopierOf(t).RemappedFields;
 
+    internal static void TakeOwned(Component from, Component to, object?[] owned) => CopierOf(from.GetType()).TakeOwned(from, to, owned);
+
     private static SceneObject CopyTree(SceneObject o, Scene scene, SceneObject? parent,
         Dictionary<object, object> map, List<(Component, Component, SceneObject)> pairs, bool isRoot)
     {

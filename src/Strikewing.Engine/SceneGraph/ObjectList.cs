@@ -46,6 +46,19 @@ internal sealed class ObjectList
         System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
     }
 
+    private int reserved;
+
+    /// <summary>
+    /// Room for more objects that will join at once (a pool's reserve, all out in a fight), with the empty
+    /// entries the list carries before it closes up, so it does not grow when a fight first has them all.
+    /// </summary>
+    public void MakeRoom(int more)
+    {
+        reserved += more;
+        int live = items.Count - empty + reserved;
+        items.EnsureCapacity(live + live / 8 + CloseUpAfter);
+    }
+
     public void Add(SceneObject o)
     {
         Slot(o) = items.Count;

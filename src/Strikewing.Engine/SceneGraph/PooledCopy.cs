@@ -16,7 +16,11 @@ internal sealed class PooledCopy
         foreach (var entry in map)
             if (entry.Key is SceneObject from) Objects.Add((from, (SceneObject)entry.Value));
         foreach (var (from, to, _) in pairs)
-            Components.Add((from, to, new object?[ObjectCopier.RemappedFieldCount(from.GetType())]));
+        {
+            var owned = new object?[ObjectCopier.RemappedFieldCount(from.GetType())];
+            ObjectCopier.TakeOwned(from, to, owned);
+            Components.Add((from, to, owned));
+        }
     }
 
     public SceneObject Template { get; }

@@ -175,6 +175,7 @@ public sealed class Scene
         if (lookForReserves)
         {
             lookForReserves = false;
+            Audio.AudioSource.PrepareClipsAtPoint(this, templates);
             for (int i = 0; i < templates.Count; i++)
             {
                 var t = templates[i];
@@ -191,7 +192,7 @@ public sealed class Scene
             {
                 var t = reservesToMake[^1];
                 if (t.ReserveMade >= t.PoolReserve) { reservesToMake.RemoveAt(reservesToMake.Count - 1); continue; }
-                if (!readyCopies.TryGetValue(t, out var ready)) readyCopies[t] = ready = new Stack<PooledCopy>(t.PoolReserve);
+                if (!readyCopies.TryGetValue(t, out var ready)) readyCopies[t] = ready = new Stack<PooledCopy>(Math.Max(t.PoolReserve, t.CopiesMade));
                 ready.Push(PutAway(NewPooledCopy(t, null)));
                 t.ReserveMade++;
                 budget--;
@@ -204,6 +205,13 @@ public sealed class Scene
     {
         var pooled = ObjectCopier.CopyForPool(template, this, parent);
         for (int i = 0; i < pooled.Objects.Count; i++) pooled.Objects[i].to.Pooled = pooled;
+        // The engine's buffers of every pooled copy, of the reserve or made past it, are made with the copy,
+        // so none is made in its first life or at its first return.
+        var comps = pooled.Components;
+        for (int i = 0; i < comps.Count; i++) comps[i].to.MakeBuffers();
+        // Its pool's stack has room for every copy of the kind, so it grows when a copy is made, not later.
+        template.CopiesMade++;
+        if (readyCopies.TryGetValue(template, out var ready)) ready.EnsureCapacity(template.CopiesMade);
         return pooled;
     }
 
@@ -216,17 +224,42 @@ public sealed class Scene
         // in the fight. Resetting a copy just made changes nothing in it.
         if (copy.Template.ReserveMade == 0) ObjectCopier.ResetFields(copy);
         var comps = copy.Components;
+        int copyBodies = 0, copyColliders = 0;
         for (int i = 0; i < comps.Count; i++)
         {
-            comps[i].to.MakeBuffers();
-            if (comps[i].to is Rigidbody rb) Physics.MakeParked(rb);
+            if (comps[i].to is Rigidbody rb) { Physics.MakeParked(rb); copyBodies++; }
+            else if (comps[i].to is Collider c) { PhysicsWorld.MakeParkedShapes(c); copyColliders++; }
         }
+        Physics.MakeRoomForReserveCopy(copyBodies, copyColliders);
+        MakeRoomForReserveCopy(copy);
         // A reserve may be made while a removal is under way (a first bang in a disable hook): leave its list be.
         int hit = copiesHit.Count;
         MarkRemoved(copy.Root);
         copiesHit.RemoveRange(hit, copiesHit.Count - hit);
         roots.Remove(copy.Root);
         return copy;
+    }
+
+    // The scene's lists get room for the reserve copy as if it were out: a fight that first has every copy of
+    // the reserves out at once grows none of them.
+    private void MakeRoomForReserveCopy(PooledCopy copy)
+    {
+        roots.MakeRoom(1);
+        var objects = copy.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var tag = objects[i].from.Tag;
+            if (!byTag.TryGetValue(tag, out var list)) byTag[tag] = list = new ObjectList(tagList: true);
+            list.MakeRoom(1);
+        }
+        var comps = copy.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var overrides = comps[i].to.Overrides;
+            if ((overrides & EntryPoints.Frame) != 0) FrameList.MakeRoom(1);
+            if ((overrides & EntryPoints.PhysicsStep) != 0) PhysicsList.MakeRoom(1);
+            if ((overrides & EntryPoints.Gui) != 0) GuiList.MakeRoom(1);
+        }
     }
 
     internal SceneObject NewObjectForCopy(string name, SceneObject? parent)
@@ -285,7 +318,11 @@ public sealed class Scene
         }
         if (listsNeedCompaction) CompactLists();
         if (returning.Count > 0) ReturnToPools();
-        if (framesLive < ReservesAfterFrames) framesLive++;
+        if (framesLive < ReservesAfterFrames)
+        {
+            // The solver's contact buffers are made with the first reserves, not at the fight's first crash.
+            if (++framesLive == ReservesAfterFrames) SolverWarmUp.EnsureDone();
+        }
         else if (lookForReserves || reservesToMake.Count > 0) MakeSomeReserves();
     }
 
@@ -297,7 +334,8 @@ public sealed class Scene
         for (int i = 0; i < returning.Count; i++)
         {
             var copy = returning[i];
-            if (!readyCopies.TryGetValue(copy.Template, out var ready)) readyCopies[copy.Template] = ready = new Stack<PooledCopy>();
+            if (!readyCopies.TryGetValue(copy.Template, out var ready))
+                readyCopies[copy.Template] = ready = new Stack<PooledCopy>(Math.Max(copy.Template.PoolReserve, copy.Template.CopiesMade));
             ready.Push(copy);
         }
         returning.Clear();

@@ -44,6 +44,8 @@ public sealed class SceneObject
     public int PoolReserve { get; set; }
     internal bool ReserveNoted;
     internal int ReserveMade;
+    /// <summary>Copies of this pooled template made so far, of its reserve or past it.</summary>
+    internal int CopiesMade;
     /// <summary>On every object of a copy of a pooled template: the copy it belongs to, for its reuse.</summary>
     internal PooledCopy? Pooled;
     /// <summary>Counts the lives of a pooled copy: a delayed removal asked for in one life never ends the next.</summary>
