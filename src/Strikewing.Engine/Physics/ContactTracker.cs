@@ -23,9 +23,12 @@ internal sealed class ContactTracker
 
     private readonly record struct Listener(SceneObject Target, SceneObject Other, bool Trigger);
 
-    private List<Contact> current = new(), previous = new();
-    private Dictionary<long, int> currentIndex = new(), previousIndex = new();
-    private readonly Dictionary<Listener, int> listeners = new();
+    // Room for a fight's touching pairs (wrecks and debris on the ground, jets in zones) and the objects that
+    // hear them, so the lists do not grow when a fight first has that many.
+    private const int ContactRoom = 128;
+    private List<Contact> current = new(ContactRoom), previous = new(ContactRoom);
+    private Dictionary<long, int> currentIndex = new(ContactRoom), previousIndex = new(ContactRoom);
+    private readonly Dictionary<Listener, int> listeners = new(2 * ContactRoom);
 
     public void BeginStep()
     {

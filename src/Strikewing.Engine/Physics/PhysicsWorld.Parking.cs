@@ -69,6 +69,9 @@ public sealed partial class PhysicsWorld
         reserveColliders += copyColliders;
         bodies.EnsureCapacity(bodies.Count + reserveBodies);
         colliders.EnsureCapacity(colliders.Count + reserveColliders);
+        // A dictionary grows to just what it is asked for: asked for twice as much, it is not remade for every copy.
+        int shapes = shapeOwners.Count + reserveColliders;
+        if (shapeOwners.EnsureCapacity(0) < shapes) shapeOwners.EnsureCapacity(2 * shapes);
     }
 
     private static void Park(RigidBody body, BodyLink link)

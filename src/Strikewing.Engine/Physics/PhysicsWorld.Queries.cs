@@ -12,8 +12,9 @@ public sealed partial class PhysicsWorld
     private Func<Collider, bool>? rayFilter;
     private Jitter2.Collision.DynamicTree.RayCastFilterPre rayPre = null!;
     private readonly SphereShape probeSphere = new(1f);
-    private readonly HashSet<Collider> seen = new();
-    private static readonly IComparer<Collider> ById = Comparer<Collider>.Create(static (a, b) => a.Link.Id.CompareTo(b.Link.Id));
+    private readonly HashSet<Collider> seen = new(64);
+    // A comparison, not a comparer: a list sorted by a comparer makes a delegate of it at every sort (each blast).
+    private static readonly Comparison<Collider> ById = static (a, b) => a.Link.Id.CompareTo(b.Link.Id);
 
     private void InitQueries()
     {

@@ -11,7 +11,8 @@ namespace Strikewing.Engine.Physics;
 // every trigger shape is tested against what it may touch, whatever moves and whatever stands still.
 public sealed partial class PhysicsWorld
 {
-    private readonly List<IDynamicTreeProxy> treeHits = new();
+    // Room for what a blast's box holds (ground triangles included), so a bigger blast than before grows nothing.
+    private readonly List<IDynamicTreeProxy> treeHits = new(1024);
 
     private void FindTriggerOverlaps()
     {

@@ -105,6 +105,9 @@ public sealed class Rigidbody : Component
         AddForce(dir * (force * (1f - dist / radius)), mode);
     }
 
+    // A pooled copy's list of the colliders on its body, made with the copy: its first life filled it.
+    internal override void MakeBuffers() => Link.Colliders.EnsureCapacity(4);
+
     protected internal override void OnEnable() => Physics.AddBody(this);
     protected internal override void OnDisable() => Physics.RemoveBody(this);
 }

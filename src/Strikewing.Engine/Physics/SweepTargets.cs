@@ -19,12 +19,16 @@ internal sealed class SweepTargets
     // A cell's list starts with room for a crowded cell: the lists are handed from cell to cell, and one that grew
     // in a crowd was a few bytes of garbage every few seconds of a fight.
     private const int CellRoom = 32;
+    // Room for a fight's shapes and the cells they fill, so the lists do not grow when a fight reaches a new peak
+    // (the cells' lists, a fight's worth, come to about 50 KB).
+    private const int FightRoom = 1024;
+    private const int CellsRoom = 256;
 
-    public readonly List<(RigidBodyShape shape, Collider collider, Rigidbody owner, JBoundingBox swept)> All = new();
+    public readonly List<(RigidBodyShape shape, Collider collider, Rigidbody owner, JBoundingBox swept)> All = new(FightRoom);
     private readonly List<Group> groups = new();
-    private readonly Stack<List<int>> spareLists = new();
-    private readonly List<int> found = new();
-    private int[] stamps = Array.Empty<int>();
+    private readonly Stack<List<int>> spareLists = NewSpareLists();
+    private readonly List<int> found = new(FightRoom);
+    private int[] stamps = new int[FightRoom];
     private int stamp;
 
     private sealed class Group
@@ -32,9 +36,17 @@ internal sealed class SweepTargets
         public string? Tag;          // null: the bodies that are not swept
         public bool Used;
         public bool Filed;
-        public readonly Dictionary<(int, int, int), List<int>> Cells = new();
+        public readonly Dictionary<(int, int, int), List<int>> Cells = new(CellsRoom);
         public readonly List<int> Oversized = new();
-        public readonly List<(int index, JVector motion)> Waiting = new();   // added, not filed (nor boxed) yet
+        public readonly List<(int index, JVector motion)> Waiting = new(FightRoom);   // added, not filed (nor boxed) yet
+    }
+
+    // The cells' lists are made with the world, a fight's worth, rather than as a fight first fills more cells.
+    private static Stack<List<int>> NewSpareLists()
+    {
+        var spare = new Stack<List<int>>(CellsRoom);
+        for (int i = 0; i < CellsRoom; i++) spare.Push(new List<int>(CellRoom));
+        return spare;
     }
 
     public void Clear()

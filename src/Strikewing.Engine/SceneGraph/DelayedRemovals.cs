@@ -9,10 +9,24 @@ namespace Strikewing.Engine.SceneGraph;
 internal sealed class DelayedRemovals
 {
     private readonly PriorityQueue<(SceneObject obj, int generation, long order), (double due, long order)> waiting = new(SoonerFirst.Instance);
-    private readonly List<(SceneObject obj, int generation, long order)> fallen = new();
+    // Room for a frame's worth falling due at once (a burst of sparks and casings).
+    private readonly List<(SceneObject obj, int generation, long order)> fallen = new(FallenRoom);
+    public const int FallenRoom = 128;
     private long asked;
 
     public int Count => waiting.Count;
+
+    private int reserved;
+
+    /// <summary>
+    /// Room for the removals of more pooled copies (a reserve's): two each, since a copy handed out again soon
+    /// still has its last life's removal waiting (it falls due and finds a later generation).
+    /// </summary>
+    public void MakeRoom(int copies)
+    {
+        reserved += copies;
+        waiting.EnsureCapacity(waiting.Count + 2 * reserved);
+    }
 
     /// <summary>A removal due at the game time; one that can never fall due (not a number) is not kept.</summary>
     public void Add(SceneObject obj, int generation, double due)

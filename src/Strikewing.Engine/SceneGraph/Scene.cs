@@ -15,7 +15,7 @@ public sealed class Scene
     private readonly Dictionary<string, ObjectList> byTag = new();
     private readonly List<SceneObject> removeAtEndOfFrame = new();
     private readonly DelayedRemovals removeLater = new();
-    private readonly List<(SceneObject obj, int generation)> fallenDue = new();
+    private readonly List<(SceneObject obj, int generation)> fallenDue = new(DelayedRemovals.FallenRoom);
     private readonly Dictionary<SceneObject, Stack<PooledCopy>> readyCopies = new();
     private readonly List<PooledCopy> returning = new();
     // Copies of a reserve stay out of the frame loop's lists until they are handed out (Reuse puts them in).
@@ -245,6 +245,7 @@ public sealed class Scene
     private void MakeRoomForReserveCopy(PooledCopy copy)
     {
         roots.MakeRoom(1);
+        removeLater.MakeRoom(1);
         var objects = copy.Objects;
         for (int i = 0; i < objects.Count; i++)
         {

@@ -168,6 +168,12 @@ public sealed class Transform
         GameObject.RefreshActive();
     }
 
+    /// <summary>
+    /// Room for children that come and go (short-lived copies riding on this object, such as muzzle flashes), so
+    /// the list of children does not grow in play when the first of them arrive.
+    /// </summary>
+    public void MakeRoomForChildren(int count) => children.EnsureCapacity(children.Count + count);
+
     internal void DetachForRemoval()
     {
         Parent?.children.Remove(this);

@@ -49,7 +49,7 @@ public partial class AIController : Component
     private Vector3 targetpositionTemp;
     private float dot;
 
-    [NotCopied] private readonly List<SceneObject> candidates = new();
+    [NotCopied] private readonly List<SceneObject> candidates = new(Common.Campaign.TaggedRoom);
 
     /// <summary>The motion class of the locked target as last worked out.</summary>
     public TargetBehavior TargetMotion => targetHavior;

@@ -50,7 +50,7 @@ public class Damage : DamageBase
     /// <summary>Whether the owner carries a collider; if so, this round's collider ignores every one of them.</summary>
     private bool IgnoreOwner(SceneObject owner)
     {
-        var list = scratch ??= new List<Collider>();
+        var list = scratch ??= new List<Collider>(Common.Campaign.TaggedRoom);
         CollidersMadeSoFar(owner, list);
         bool any = list.Count > 0;
         var own = GetComponent<Collider>();
@@ -130,7 +130,7 @@ public class Damage : DamageBase
     /// <summary>Full damage to everything with hit points in the sphere, friend or foe, once per collider.</summary>
     public void ExplosionDamage()
     {
-        var list = scratch ??= new List<Collider>();
+        var list = scratch ??= new List<Collider>(Common.Campaign.TaggedRoom);
         Physics.OverlapSphere(Transform.Position, ExplosionRadius, list);
         for (int i = 0; i < list.Count; i++)
             list[i].GameObject.GetComponent<DamageManager>()?.ApplyDamage(base.Damage, Owner);

@@ -30,7 +30,7 @@ public class EnemySpawner : Component
     private float timetemp;
     private int indexSpawn;
 
-    [NotCopied] private readonly List<SceneObject> counted = new();
+    [NotCopied] private readonly List<SceneObject> counted = new(Campaign.TaggedRoom);
 
     protected override void OnStart()
     {

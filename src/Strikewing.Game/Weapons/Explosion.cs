@@ -20,7 +20,7 @@ public class Explosion : Component
         Sound = Prefs.GetInt("Sound");
         if (Sound == 1) GetComponent<AudioSource>()?.Stop();
         var pos = Transform.Position;
-        var list = scratch ??= new List<Collider>();
+        var list = scratch ??= new List<Collider>(Common.Campaign.TaggedRoom);
         Physics.OverlapSphere(pos, Radius, list);
         // The bang goes through a temporary source, so it plays whatever the preference says.
         if (Sounds.Length > 0) AudioSource.PlayClipAtPoint(Scene, Sounds[Random.Range(0, Sounds.Length)], pos, 1f);

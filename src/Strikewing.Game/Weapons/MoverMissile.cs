@@ -33,7 +33,7 @@ public class MoverMissile : WeaponBase
     private float timeCount;
     private int Sound;
 
-    [NotCopied] private readonly List<SceneObject> tagged = new();
+    [NotCopied] private readonly List<SceneObject> tagged = new(Common.Campaign.TaggedRoom);
 
     protected override void OnStart()
     {

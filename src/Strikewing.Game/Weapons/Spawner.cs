@@ -25,7 +25,7 @@ public class Spawner : Component
     /// <summary>How far above the spawner copies appear.</summary>
     public const float Lift = 20f;
 
-    [NotCopied] private readonly List<SceneObject> counted = new();
+    [NotCopied] private readonly List<SceneObject> counted = new(Common.Campaign.TaggedRoom);
 
     protected override void OnStart()
     {

@@ -9,7 +9,7 @@ namespace Strikewing.Game.Weapons;
 // when it leaves the cone or the range, and mark lockable and locked objects on screen.
 public partial class WeaponLauncher
 {
-    [NotCopied] private readonly List<SceneObject> tagged = new();
+    [NotCopied] private readonly List<SceneObject> tagged = new(Common.Campaign.TaggedRoom);
     [NotCopied] private SceneObject? labelObject;
     [NotCopied] private int labelDistance = -1;
     [NotCopied] private string labelText = "";

@@ -81,7 +81,16 @@ public partial class WeaponLauncher : WeaponBase
         if (audio == null) audio = own ?? GameObject.AddComponent<AudioSource>();
         ownProjectileFilter = SkipOwnAircraft;
         cover = ViewCover.In(Scene);
+        // The flashes ride on the launch points: their lists of children have the room from the start.
+        if (Muzzle != null)
+        {
+            Transform.MakeRoomForChildren(FlashRoom);
+            for (int i = 0; i < MissileOuter.Length; i++) MissileOuter[i].Transform.MakeRoomForChildren(FlashRoom);
+        }
     }
+
+    // Flashes riding on one launch point at once (a flash outlives a shot or two of the fastest gun).
+    private const int FlashRoom = 4;
 
     /// <summary>Fires one shot when there is ammunition and the fire interval has passed.</summary>
     public void Shoot()
