@@ -129,7 +129,13 @@ internal static class ObjectCopier
                 return mine;
             }
             case Array or IList:
-                return owned[slot] = CopyValue(v, map);
+            {
+                // Kept only when the copy made it: a value a copy shares with its template (a collection of a
+                // kind the copier does not copy) is never the copy's own to refill, nor to clear.
+                var copy = CopyValue(v, map);
+                if (!ReferenceEquals(copy, v)) owned[slot] = copy;
+                return copy;
+            }
             default:
                 return CopyValue(v, map);
         }

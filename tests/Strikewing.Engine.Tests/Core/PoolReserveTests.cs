@@ -1,4 +1,6 @@
 using System.Numerics;
+using Strikewing.Engine.Audio;
+using Strikewing.Engine.Hosting;
 using Strikewing.Engine.Physics;
 using Strikewing.Engine.SceneGraph;
 using Strikewing.TestKit;
@@ -119,6 +121,85 @@ public class PoolReserveTests
         Assert.True(Vector3.Distance(new Vector3(5, 0, 1), a.Transform.Position) < 1e-4f);
         Assert.True(Vector3.Distance(new Vector3(5, 0, 4), b.Transform.Position) < 1e-4f);
         Assert.Equal(new Vector3(0, 0, 10), a.GetComponent<Rigidbody>()!.Velocity);
+    }
+
+    private static (HeadlessHost host, SceneObject template) RoundReserve(bool swept)
+    {
+        SceneObject template = null!;
+        var host = TestGame.With(s =>
+        {
+            template = s.CreateTemplate("Round");
+            template.PoolCopies = true;
+            template.PoolReserve = 2;
+            template.Add<Rigidbody>(b => { b.UseGravity = false; b.SweptCollision = swept; b.Velocity = new Vector3(0, 0, 10); });
+            template.Add<SphereCollider>(c => c.Radius = 0.5f);
+        });
+        host.Run(60);
+        return (host, template);
+    }
+
+    // A round flies outside the solver, so its sphere can wait with it; a solver body's shapes are made in its
+    // first life, since the solver orders contacts by when shapes were made.
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void A_reserve_copys_shapes_wait_with_it_only_when_it_flies_outside_the_solver(bool swept, int madeAhead)
+    {
+        var (host, template) = RoundReserve(swept);
+        var copy = host.Scene!.Instantiate(template, new Vector3(5, 0, 0), Quaternion.Identity);
+        var collider = copy.GetComponent<SphereCollider>()!;
+        var parked = collider.Link.ParkedShapes.ToArray();
+        Assert.Equal(madeAhead, parked.Length);
+        host.Run(6);
+        Assert.Single(collider.Link.Shapes);
+        if (swept) Assert.Same(parked[0], collider.Link.Shapes[0]);
+        Assert.True(Vector3.Distance(new Vector3(5, 0, 1), copy.Transform.Position) < 1e-4f);
+    }
+
+    [Fact]
+    public void A_reserve_round_handed_out_at_another_scale_builds_its_own_sphere()
+    {
+        var (host, template) = RoundReserve(swept: true);
+        var scene = host.Scene!;
+        var big = scene.Object("Big");
+        big.Transform.LocalScale = new Vector3(2, 2, 2);
+        var copy = scene.Instantiate(template, Vector3.Zero, Quaternion.Identity, big.Transform);
+        var collider = copy.GetComponent<SphereCollider>()!;
+        var parked = collider.Link.ParkedShapes[0];
+        host.Run(3);
+        var sphere = Assert.IsType<Jitter2.Collision.Shapes.SphereShape>(collider.Link.Shapes[0]);
+        Assert.NotSame(parked, sphere);
+        Assert.Equal(1f, sphere.Radius, 5);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Sounds_at_a_point_get_a_reserve_with_the_others_when_a_template_carries_a_source(bool withSource)
+    {
+        SceneObject template = null!;
+        var host = TestGame.With(s =>
+        {
+            template = s.CreateTemplate("Blast");
+            template.PoolCopies = true;
+            template.PoolReserve = 1;
+            if (withSource) template.Add<AudioSource>();
+        });
+        var scene = host.Scene!;
+        host.Run(60);
+        if (!withSource)
+        {
+            Assert.Null(scene.OneShotAudio);
+            return;
+        }
+        var pool = scene.OneShotAudio!;
+        int ready = scene.ReadyCopies(pool);
+        Assert.True(ready > 0);
+        // The first bang takes a waiting copy instead of making the pool then.
+        var bang = AudioSource.PlayClipAtPoint(scene, new AudioClip("bang", 100, new float[50]), new Vector3(1, 2, 3));
+        Assert.Equal(ready - 1, scene.ReadyCopies(pool));
+        Assert.Equal(new Vector3(1, 2, 3), bang.Transform.Position);
+        Assert.True(bang.IsPlaying);
     }
 
     private static int CountTagged(Scene scene, string tag)
