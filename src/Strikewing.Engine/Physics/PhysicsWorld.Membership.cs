@@ -105,7 +105,12 @@ public sealed partial class PhysicsWorld
         {
             var t = rb.Transform;
             if (rb.SweptCollision) { StartFree(rb); return; }
-            var body = Unpark(link) ?? world.CreateRigidBody();
+            var body = Unpark(link);
+            if (body == null)
+            {
+                body = world.CreateRigidBody();
+                MakeBodyContactRoom(body);
+            }
             body.Tag = rb;
             body.Damping = (0f, 0f);      // drag is ours, per second
             body.DeactivationTime = TimeSpan.MaxValue;
@@ -244,6 +249,8 @@ public sealed partial class PhysicsWorld
     {
         var t = c.Transform;
         var body = world.CreateRigidBody();
+        // The ground touches every wreck and piece of debris lying on it.
+        MakeBodyContactRoom(body, c is TerrainCollider ? SolverContactRoom : BodyContactRoom);
         body.Tag = c;
         body.MotionType = MotionType.Static;
         body.Position = t.Position.ToJ();

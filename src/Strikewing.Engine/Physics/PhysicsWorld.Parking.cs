@@ -35,6 +35,7 @@ public sealed partial class PhysicsWorld
         // A swept body flies outside the solver and needs none.
         if (disposed || rb.SweptCollision || link.Live || link.Parked != null) return;
         var body = world.CreateRigidBody();
+        MakeBodyContactRoom(body);
         body.DeactivationTime = TimeSpan.MaxValue;
         Park(body, link);
     }

@@ -321,8 +321,12 @@ public sealed class Scene
         if (returning.Count > 0) ReturnToPools();
         if (framesLive < ReservesAfterFrames)
         {
-            // The solver's contact buffers are made with the first reserves, not at the fight's first crash.
-            if (++framesLive == ReservesAfterFrames) SolverWarmUp.EnsureDone();
+            // The solver's contact buffers and room are made with the first reserves, not at the fight's first crash.
+            if (++framesLive == ReservesAfterFrames)
+            {
+                SolverWarmUp.EnsureDone();
+                Physics.MakeSolverContactRoom();
+            }
         }
         else if (lookForReserves || reservesToMake.Count > 0) MakeSomeReserves();
     }
