@@ -13,11 +13,13 @@ public sealed class Scene
     private readonly ObjectList roots = new(tagList: false);
     private readonly List<SceneObject> templates = new();
     private readonly Dictionary<string, ObjectList> byTag = new();
-    private readonly List<SceneObject> removeAtEndOfFrame = new();
+    // The lists of a frame's removals have room for a burst (a blast's debris, a stream's rounds at once).
+    private const int RemovalRoom = 128;
+    private readonly List<SceneObject> removeAtEndOfFrame = new(RemovalRoom);
     private readonly DelayedRemovals removeLater = new();
     private readonly List<(SceneObject obj, int generation)> fallenDue = new(DelayedRemovals.FallenRoom);
     private readonly Dictionary<SceneObject, Stack<PooledCopy>> readyCopies = new();
-    private readonly List<PooledCopy> returning = new();
+    private readonly List<PooledCopy> returning = new(RemovalRoom);
     // Copies of a reserve stay out of the frame loop's lists until they are handed out (Reuse puts them in).
     private bool makingReserve;
     private bool lookForReserves = true;
@@ -28,7 +30,7 @@ public sealed class Scene
     private int framesLive;
     /// <summary>The template of the temporary objects that play a sound at a point (AudioSource.PlayClipAtPoint).</summary>
     internal SceneObject? OneShotAudio;
-    private readonly List<PooledCopy> copiesHit = new();   // pooled copies with a part in the tree being removed
+    private readonly List<PooledCopy> copiesHit = new(RemovalRoom);   // pooled copies with a part in the tree being removed
     private readonly List<Component> removeComponents = new();
     internal readonly ComponentList FrameList = new(EntryPoints.Frame);
     internal readonly ComponentList PhysicsList = new(EntryPoints.PhysicsStep);

@@ -13,14 +13,15 @@ public class Explosion : Component
     /// <summary>The "Sound" preference as read at start.</summary>
     public int Sound;
 
-    [ThreadStatic] private static List<Collider>? scratch;
+    // Made with the blast (a pooled copy's, with its reserve), so the first blast of a fight makes none.
+    [NotCopied] private readonly List<Collider> inReach = new(Common.Campaign.TaggedRoom);
 
     protected override void OnStart()
     {
         Sound = Prefs.GetInt("Sound");
         if (Sound == 1) GetComponent<AudioSource>()?.Stop();
         var pos = Transform.Position;
-        var list = scratch ??= new List<Collider>(Common.Campaign.TaggedRoom);
+        var list = inReach;
         Physics.OverlapSphere(pos, Radius, list);
         // The bang goes through a temporary source, so it plays whatever the preference says.
         if (Sounds.Length > 0) AudioSource.PlayClipAtPoint(Scene, Sounds[Random.Range(0, Sounds.Length)], pos, 1f);
