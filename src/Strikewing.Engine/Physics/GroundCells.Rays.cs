@@ -63,18 +63,41 @@ internal sealed partial class GroundCells
         return met != null;
     }
 
-    // The cells under the stretch [a, b] of the ray, a cell of margin on every side.
+    // The cells under the stretch [a, b] of the ray, a cell of margin on every side: row by row, each row's
+    // cells from where the ray is while over that row or its neighbours, so a slanting ray tries a band of
+    // cells, not the whole box round its stretch.
     private void TryCells(in JVector origin, in JVector direction, in JVector inverse, float a, float b, ref float best,
                           ref RigidBodyShape? met, ref JVector normal)
     {
         var p = body.Position;
-        float xa = origin.X + direction.X * a, xb = origin.X + direction.X * b;
         float za = origin.Z + direction.Z * a, zb = origin.Z + direction.Z * b;
-        int ix0 = Math.Max(Cell(MathF.Min(xa, xb) - p.X, x0, dx) - 1, 0);
-        int ix1 = Math.Min(Cell(MathF.Max(xa, xb) - p.X, x0, dx) + 1, cellsX - 1);
         int iz0 = Math.Max(Cell(MathF.Min(za, zb) - p.Z, z0, dz) - 1, 0);
         int iz1 = Math.Min(Cell(MathF.Max(za, zb) - p.Z, z0, dz) + 1, cellsZ - 1);
+        bool slanting = MathF.Abs(direction.Z) > 1e-6f;
         for (int iz = iz0; iz <= iz1; iz++)
+        {
+            float ra = a, rb = b;
+            if (slanting)
+            {
+                // The rows iz - 1 to iz + 1, a hair wider for rounding.
+                float lo = p.Z + z0 + (iz - 1) * dz, hi = p.Z + z0 + (iz + 2) * dz;
+                float pad = Slack(MathF.Max(MathF.Abs(lo), MathF.Abs(hi)));
+                float ta = (lo - pad - origin.Z) / direction.Z, tb = (hi + pad - origin.Z) / direction.Z;
+                if (ta > tb) (ta, tb) = (tb, ta);
+                ra = MathF.Max(ra, ta - Slack(ta));
+                rb = MathF.Min(rb, tb + Slack(tb));
+                if (!(ra <= rb)) continue;
+            }
+            float xa = origin.X + direction.X * ra, xb = origin.X + direction.X * rb;
+            int ix0 = Math.Max(Cell(MathF.Min(xa, xb) - p.X, x0, dx) - 1, 0);
+            int ix1 = Math.Min(Cell(MathF.Max(xa, xb) - p.X, x0, dx) + 1, cellsX - 1);
+            TryRow(iz, ix0, ix1, origin, direction, inverse, ref best, ref met, ref normal);
+        }
+    }
+
+    private void TryRow(int iz, int ix0, int ix1, in JVector origin, in JVector direction, in JVector inverse, ref float best,
+                        ref RigidBodyShape? met, ref JVector normal)
+    {
         for (int ix = ix0; ix <= ix1; ix++)
         for (int k = 0; k < 2; k++)
         {

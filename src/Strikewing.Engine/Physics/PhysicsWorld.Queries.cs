@@ -46,7 +46,7 @@ public sealed partial class PhysicsWorld
             float prefix = MathF.Min(maxDistance, FreePrefix);
             float freeLambda = maxDistance;
             JVector freeNormal = default;
-            var free = RaycastFree(in jOrigin, in jDir, prefix, ref freeLambda, ref freeNormal);
+            var free = RaycastFree(in jOrigin, in jDir, prefix, ref freeLambda, ref freeNormal, out int freeIndex);
             bool settled = free != null && freeLambda < prefix - Reach(prefix);
             // Solver shapes win a tie with a free shape, as when the tree was asked first.
             float within = settled ? MathF.BitIncrement(freeLambda) : maxDistance;
@@ -64,8 +64,22 @@ public sealed partial class PhysicsWorld
             }
             else
             {
-                // The free shapes nearer than the solver's hit (or the limit): the grid walked only that far.
-                c = RaycastFree(in jOrigin, in jDir, MathF.Min(maxDistance, lambda + Reach(lambda)), ref lambda, ref normal) ?? c;
+                // The free shapes nearer than the solver's hit (or the limit): the grid walked only that far, and
+                // only from where the walk near the muzzle ended, whose nearest is weighed with what lies beyond.
+                float solverLambda = lambda;
+                float walk = MathF.Min(maxDistance, lambda + Reach(lambda));
+                int restIndex = -1;
+                var rest = walk > prefix
+                    ? RaycastFree(in jOrigin, in jDir, walk, ref lambda, ref normal, out restIndex, prefix - Reach(prefix))
+                    : null;
+                if (free != null && freeLambda < solverLambda
+                    && (rest == null || freeLambda < lambda || (freeLambda == lambda && freeIndex < restIndex)))
+                {
+                    c = free;
+                    lambda = freeLambda;
+                    normal = freeNormal;
+                }
+                else if (rest != null) c = rest;
             }
         }
         finally { rayFilter = saved; }
