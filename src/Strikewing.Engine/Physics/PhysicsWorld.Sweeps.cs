@@ -121,7 +121,7 @@ public sealed partial class PhysicsWorld
             {
                 var ball = SupportPrimitives.CreateSphere(sphere.Radius);
                 var identity = JQuaternion.Identity;
-                hit = ground.Sweep(in ball, in identity, in pos, in motion, in path, ref lambda, out _, out pb, out n);
+                hit = ground.Sweep(in ball, in identity, in pos, in motion, in path, ref lambda, out _, out pb, out n, sphere.Radius);
             }
             else hit = ground.Sweep(in shape, in ori, in pos, in motion, in path, ref lambda, out _, out pb, out n);
             if (!hit) continue;

@@ -29,7 +29,7 @@ internal sealed class SweepTargets
         public string? Tag;          // null: the bodies that are not swept
         public bool Used;
         public bool Filed;
-        public readonly Dictionary<(int, int, int), List<int>> Cells = new();
+        public readonly Dictionary<CellKey, List<int>> Cells = new();
         public readonly List<int> Oversized = new();
         public readonly List<(int index, JVector motion)> Waiting = new();   // added, not filed (nor boxed) yet
     }
@@ -78,10 +78,10 @@ internal sealed class SweepTargets
         for (int y = lo.y; y <= hi.y; y++)
         for (int z = lo.z; z <= hi.z; z++)
         {
-            if (!group.Cells.TryGetValue((x, y, z), out var list))
+            if (!group.Cells.TryGetValue(new CellKey(x, y, z), out var list))
             {
                 list = spareLists.Count > 0 ? spareLists.Pop() : new List<int>();
-                group.Cells[(x, y, z)] = list;
+                group.Cells[new CellKey(x, y, z)] = list;
             }
             list.Add(index);
         }
@@ -118,7 +118,7 @@ internal sealed class SweepTargets
             for (int y = lo.y; y <= hi.y; y++)
             for (int z = lo.z; z <= hi.z; z++)
             {
-                if (!group.Cells.TryGetValue((x, y, z), out var list)) continue;
+                if (!group.Cells.TryGetValue(new CellKey(x, y, z), out var list)) continue;
                 for (int i = 0; i < list.Count; i++) Take(list[i]);
             }
         }
@@ -131,6 +131,16 @@ internal sealed class SweepTargets
         if (stamps[index] == stamp) return;
         stamps[index] = stamp;
         found.Add(index);
+    }
+
+    // A cell's place, hashed by a few multiplications: every sweep looks up several each step.
+    internal readonly struct CellKey(int x, int y, int z) : IEquatable<CellKey>
+    {
+        private readonly int x = x, y = y, z = z;
+
+        public bool Equals(CellKey other) => x == other.x && y == other.y && z == other.z;
+        public override bool Equals(object? obj) => obj is CellKey other && Equals(other);
+        public override int GetHashCode() => (x * 73856093) ^ (y * 19349663) ^ (z * 83492791);
     }
 
     private Group GroupFor(string? tag)
