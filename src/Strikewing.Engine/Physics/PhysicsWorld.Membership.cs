@@ -10,7 +10,7 @@ namespace Strikewing.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly List<Rigidbody> bodies = new();
-    private readonly List<Collider> colliders = new();
+    private readonly ColliderRoll colliders = new();
     // The colliders standing as scenery, in the order they are in the list above: the passes over scenery need
     // not walk every round in flight.
     private readonly List<Collider> scenery = new();
@@ -89,9 +89,10 @@ public sealed partial class PhysicsWorld
     /// <summary>A collider whose object was scaled since its shapes were built (debris is scaled as it appears).</summary>
     private void QueueRescaled()
     {
-        for (int i = 0; i < colliders.Count; i++)
+        for (int i = 0; i < colliders.Slots; i++)
         {
             var c = colliders[i];
+            if (c == null) continue;
             if (c.Transform.LossyScale == c.Link.BuiltScale) continue;
             c.Link.NeedsRebuild = true;
             Queue(c);
@@ -302,7 +303,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < list.Count; i++)
         {
             ignored.Remove(PairKey(c.Link.Id, list[i].Link.Id));
-            list[i].Link.Ignored?.Remove(c);
+            RemoveUnordered(list[i].Link.Ignored, c);
         }
         // Kept, emptied: a pooled round goes live again and ignores its shooter with the same list.
         list.Clear();
