@@ -89,6 +89,11 @@ public sealed partial class PhysicsWorld
     /// <summary>A collider whose object was scaled since its shapes were built (debris is scaled as it appears).</summary>
     private void QueueRescaled()
     {
+        // Nothing was scaled or hung elsewhere since the last look, which found every collider as built.
+        int changes = SceneGraph.Transform.ScaleChanges;
+        if (changes == scaleChangesSeen && !rescaledLastLook) return;
+        scaleChangesSeen = changes;
+        rescaledLastLook = false;
         for (int i = 0; i < colliders.Slots; i++)
         {
             var c = colliders[i];
@@ -96,8 +101,12 @@ public sealed partial class PhysicsWorld
             if (c.Transform.LossyScale == c.Link.BuiltScale) continue;
             c.Link.NeedsRebuild = true;
             Queue(c);
+            rescaledLastLook = true;
         }
     }
+
+    private int scaleChangesSeen = -1;
+    private bool rescaledLastLook;
 
     private void ReconcileBody(Rigidbody rb)
     {
