@@ -102,15 +102,14 @@ public sealed partial class PhysicsWorld
     /// The nearest free shape the ray meets before <paramref name="lambda"/>, as the solver's tree would test it,
     /// among those whose boxes the ray meets between <paramref name="from"/> and <paramref name="walk"/>: a
     /// shape whose box the ray enters later cannot be met nearer than that. Of shapes met at the same
-    /// distance, the first filed; <paramref name="metIndex"/> is its place in the filing.
+    /// distance, the first filed.
     /// </summary>
     private Collider? RaycastFree(in JVector origin, in JVector direction, float walk, ref float lambda, ref JVector normal,
-                                  out int metIndex, float from = 0f)
+                                  float from = 0f)
     {
         var shapes = FiledFreeShapes();
         var near = shapes.AlongRay(origin, direction, walk, from);
         Collider? met = null;
-        metIndex = -1;
         for (int i = 0; i < near.Count; i++)
         {
             var e = shapes.All[near[i]];
@@ -124,7 +123,6 @@ public sealed partial class PhysicsWorld
             JVector.Transform(in n, in ori, out normal);
             lambda = l;
             met = e.Collider;
-            metIndex = near[i];
         }
         return met;
     }

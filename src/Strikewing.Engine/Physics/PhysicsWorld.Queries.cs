@@ -46,7 +46,7 @@ public sealed partial class PhysicsWorld
             float prefix = MathF.Min(maxDistance, FreePrefix);
             float freeLambda = maxDistance;
             JVector freeNormal = default;
-            var free = RaycastFree(in jOrigin, in jDir, prefix, ref freeLambda, ref freeNormal, out int freeIndex);
+            var free = RaycastFree(in jOrigin, in jDir, prefix, ref freeLambda, ref freeNormal);
             bool settled = free != null && freeLambda < prefix - Reach(prefix);
             // Solver shapes win a tie with a free shape, as when the tree was asked first.
             float within = settled ? MathF.BitIncrement(freeLambda) : maxDistance;
@@ -65,21 +65,12 @@ public sealed partial class PhysicsWorld
             else
             {
                 // The free shapes nearer than the solver's hit (or the limit): the grid walked only that far, and
-                // only from where the walk near the muzzle ended, whose nearest is weighed with what lies beyond.
-                float solverLambda = lambda;
+                // only from where the walk by the muzzle ended. A shape that walk met without settling the ray
+                // is met at or past its end, so this walk meets it too, and with the same tests as one walk of
+                // the whole ray would.
                 float walk = MathF.Min(maxDistance, lambda + Reach(lambda));
-                int restIndex = -1;
-                var rest = walk > prefix
-                    ? RaycastFree(in jOrigin, in jDir, walk, ref lambda, ref normal, out restIndex, prefix - Reach(prefix))
-                    : null;
-                if (free != null && freeLambda < solverLambda
-                    && (rest == null || freeLambda < lambda || (freeLambda == lambda && freeIndex < restIndex)))
-                {
-                    c = free;
-                    lambda = freeLambda;
-                    normal = freeNormal;
-                }
-                else if (rest != null) c = rest;
+                float from = FreeRaysInOneWalk ? 0f : prefix - Reach(prefix);
+                if (walk > from) c = RaycastFree(in jOrigin, in jDir, walk, ref lambda, ref normal, from) ?? c;
             }
         }
         finally { rayFilter = saved; }
@@ -93,6 +84,10 @@ public sealed partial class PhysicsWorld
 
     // How far past the muzzle the free shapes are sought first (see Raycast).
     private const float FreePrefix = 64f;
+
+    /// <summary>The free shapes along a ray found by one walk of the whole ray, as before the walk near the
+    /// muzzle was kept (for tests that hold the two ways to one answer).</summary>
+    internal bool FreeRaysInOneWalk;
 
     // Room for rounding beyond a distance along a ray.
     private static float Reach(float distance) => 1e-2f + 1e-4f * distance;
