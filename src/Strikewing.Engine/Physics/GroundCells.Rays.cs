@@ -91,14 +91,25 @@ internal sealed partial class GroundCells
             float xa = origin.X + direction.X * ra, xb = origin.X + direction.X * rb;
             int ix0 = Math.Max(Cell(MathF.Min(xa, xb) - p.X, x0, dx) - 1, 0);
             int ix1 = Math.Min(Cell(MathF.Max(xa, xb) - p.X, x0, dx) + 1, cellsX - 1);
-            TryRow(iz, ix0, ix1, origin, direction, inverse, ref best, ref met, ref normal);
+            // The ray's lowest point while over these rows: a cell whose triangles all lie below it is passed by.
+            float low = MathF.Min(origin.Y + direction.Y * ra, origin.Y + direction.Y * rb);
+            TryRow(iz, ix0, ix1, low - Slack(low), origin, direction, inverse, ref best, ref met, ref normal);
         }
     }
 
-    private void TryRow(int iz, int ix0, int ix1, in JVector origin, in JVector direction, in JVector inverse, ref float best,
-                        ref RigidBodyShape? met, ref JVector normal)
+    private void TryRow(int iz, int ix0, int ix1, float low, in JVector origin, in JVector direction, in JVector inverse,
+                        ref float best, ref RigidBodyShape? met, ref JVector normal)
     {
         for (int ix = ix0; ix <= ix1; ix++)
+        {
+            if (cellTop[iz * cellsX + ix] < low) continue;
+            TryCell(iz, ix, origin, direction, inverse, ref best, ref met, ref normal);
+        }
+    }
+
+    private void TryCell(int iz, int ix, in JVector origin, in JVector direction, in JVector inverse, ref float best,
+                         ref RigidBodyShape? met, ref JVector normal)
+    {
         for (int k = 0; k < 2; k++)
         {
             int index = 2 * (iz * cellsX + ix) + k;

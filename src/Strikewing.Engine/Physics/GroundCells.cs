@@ -31,6 +31,8 @@ internal sealed partial class GroundCells
     private const int BlockCells = 4;
     private readonly int blocksX, blocksZ;
     private readonly float[] blockTop;
+    // And of each cell's two triangles: a ray passing above a cell along a row tries neither.
+    private readonly float[] cellTop;
     private JVector boxedAt;
     private int kept;
 
@@ -52,6 +54,8 @@ internal sealed partial class GroundCells
         blocksZ = (cellsZ + BlockCells - 1) / BlockCells;
         blockTop = new float[blocksX * blocksZ];
         Array.Fill(blockTop, float.NegativeInfinity);
+        cellTop = new float[cellsX * cellsZ];
+        Array.Fill(cellTop, float.NegativeInfinity);
         boxedAt = body.Position;
     }
 
@@ -87,6 +91,7 @@ internal sealed partial class GroundCells
             // Ground moved by code: every box again where it now stands.
             boxedAt = p;
             Array.Fill(blockTop, float.NegativeInfinity);
+            Array.Fill(cellTop, float.NegativeInfinity);
             for (int i = 0; i < kept; i++) Box((TriangleShape)shapes[i]);
         }
         for (; kept < shapes.Count; kept++)
@@ -109,6 +114,7 @@ internal sealed partial class GroundCells
         int cellIndex = t.Index >> 1;
         int block = cellIndex / cellsX / BlockCells * blocksX + cellIndex % cellsX / BlockCells;
         blockTop[block] = MathF.Max(blockTop[block], boxes[t.Index].Max.Y);
+        cellTop[cellIndex] = MathF.Max(cellTop[cellIndex], rayBoxes[t.Index].Max.Y);
     }
 
     /// <summary>
