@@ -63,10 +63,9 @@ public sealed partial class PhysicsWorld
         IDynamicTreeProxy? proxy = null;
         JVector pointB = default, normal = default;
         float lambda = float.PositiveInfinity;
-        // Most rounds fly far from any ground or building: no tree is walked at all.
-        bool nearScenery = SceneryNear(path);
-        // The tree holds the scenery the ground's cells do not answer; often nothing at all.
-        bool hit = nearScenery && tree.Proxies.Count > 0 && (shape is SphereShape sphere
+        // The tree holds the scenery the ground's cells do not answer, often nothing at all; most rounds fly far
+        // from any of it, and no tree is walked.
+        bool hit = tree.Proxies.Count > 0 && SceneryNear(path) && (shape is SphereShape sphere
             ? tree.SweepCastSphere(sphere.Radius, in pos, in jMotion, 1f, sweepPre, null,
                 out proxy, out _, out pointB, out normal, out lambda)
             : tree.SweepCast(in shape, in ori, in pos, in jMotion, 1f, sweepPre, null,
@@ -74,7 +73,8 @@ public sealed partial class PhysicsWorld
         sweepingCollider = null;
         Collider? met = hit && proxy is SceneryTree.Proxy kept ? ColliderOf(kept.Shape) : null;
         if (met == null) lambda = float.PositiveInfinity;
-        if (nearScenery) met = SweepGround(c, shape, in ori, in pos, in jMotion, in path, met, ref lambda, ref pointB, ref normal);
+        // Ground kept by its cells says at once when the path passes above it.
+        met = SweepGround(c, shape, in ori, in pos, in jMotion, in path, met, ref lambda, ref pointB, ref normal);
         var point = pointB.ToV();
         var n = normal.ToV();
         var relative = motion;
