@@ -362,31 +362,42 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Ground near every body before the solver moves it: where it is now, widened by twice this step's travel.</summary>
-    private void EnsureTerrainNearBodies(float dt)
+    /// <summary>Whether some ground is not all in yet, so bodies must bring in the tiles they may reach.</summary>
+    private bool TerrainToBring()
     {
-        if (terrains.Count == 0) return;
-        bool complete = true;
-        for (int i = 0; i < terrains.Count; i++) complete &= terrains[i].Complete;
-        if (complete) return;
-        for (int i = 0; i < bodies.Count; i++)
+        for (int i = 0; i < terrains.Count; i++) if (!terrains[i].Complete) return true;
+        return false;
+    }
+
+    // The boxes the bodies may reach in this step, noted as they are pushed and brought in after them all.
+    private JBoundingBox[] reachBoxes = new JBoundingBox[256];
+    private int reachCount;
+
+    /// <summary>The box a body may reach in this step, from its pose and velocity as they are now.</summary>
+    private void NoteReach(BodyLink link, float dt)
+    {
+        var body = link.Body;
+        JBoundingBox box;
+        JVector velocity;
+        if (body != null)
         {
-            var link = bodies[i].Link;
-            var body = link.Body;
-            JBoundingBox box;
-            JVector velocity;
-            if (body != null)
-            {
-                if (body.Shapes.Count == 0) continue;
-                // From the pose as it is now: a body just teleported still has last step's boxes in the tree.
-                box = BoxOf(body.Shapes[0], body);
-                for (int s = 1; s < body.Shapes.Count; s++) JBoundingBox.CreateMerged(box, BoxOf(body.Shapes[s], body), out box);
-                velocity = body.Velocity;
-            }
-            else if (!FreeBox(link, out box)) continue;
-            else velocity = link.Velocity;
-            float reach = 2f * velocity.Length() * dt + 1f;
-            var grow = new JVector(reach, reach, reach);
-            EnsureTerrain(new JBoundingBox(box.Min - grow, box.Max + grow));
+            if (body.Shapes.Count == 0) return;
+            // From the pose as it is now: a body just teleported still has last step's boxes in the tree.
+            box = BoxOf(body.Shapes[0], body);
+            for (int s = 1; s < body.Shapes.Count; s++) JBoundingBox.CreateMerged(box, BoxOf(body.Shapes[s], body), out box);
+            velocity = body.Velocity;
         }
+        else if (!FreeBox(link, out box)) return;
+        else velocity = link.Velocity;
+        float reach = 2f * velocity.Length() * dt + 1f;
+        var grow = new JVector(reach, reach, reach);
+        reachBoxes[reachCount++] = new JBoundingBox(box.Min - grow, box.Max + grow);
+    }
+
+    /// <summary>The tiles the bodies may reach in this step, in body order, before anything is swept or solved.</summary>
+    private void EnsureTerrainNearBodies()
+    {
+        for (int i = 0; i < reachCount; i++) EnsureTerrain(reachBoxes[i]);
+        reachCount = 0;
     }
 }

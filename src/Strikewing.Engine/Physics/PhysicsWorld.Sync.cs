@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using Strikewing.Engine.SceneGraph;
 
 namespace Strikewing.Engine.Physics;
@@ -27,8 +28,14 @@ public sealed partial class PhysicsWorld
     /// Before the solver: a transform moved by code is a teleport; the velocity fields are the truth (the flight
     /// model writes them every step); a pending force or torque is a velocity change over this one step.
     /// </summary>
+    // Each body as its component has it, noting the box it may reach in the step while it is at hand (the
+    // ground there is brought in once every body is pushed).
     private void PushBodies(float dt)
     {
+        bool bring = TerrainToBring();
+        reachCount = 0;
+        // Room for every body: made again only when the list of bodies itself grew.
+        if (bring && reachBoxes.Length < bodies.Capacity) reachBoxes = new JBoundingBox[bodies.Capacity];
         for (int i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
@@ -67,10 +74,13 @@ public sealed partial class PhysicsWorld
             {
                 link.Velocity = v.ToJ();
                 link.AngularVelocity = w.ToJ();
-                continue;
             }
-            body.Velocity = v.ToJ();
-            body.AngularVelocity = w.ToJ();
+            else
+            {
+                body.Velocity = v.ToJ();
+                body.AngularVelocity = w.ToJ();
+            }
+            if (bring) NoteReach(link, dt);
         }
     }
 

@@ -68,7 +68,7 @@ public sealed partial class PhysicsWorld : IDisposable
         contacts.BeginStep();
         SyncStatics();
         PushBodies(dt);
-        EnsureTerrainNearBodies(dt);
+        EnsureTerrainNearBodies();
         SweepFastBodies(dt);
         world.Step(dt, false);
         treeVersion++;
