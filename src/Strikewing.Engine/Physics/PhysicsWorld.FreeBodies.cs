@@ -18,33 +18,44 @@ public sealed partial class PhysicsWorld
     // The free bodies have not been filed yet (the step files them as it moves them).
     private bool freeMoved = true;
 
-    /// <summary>The solver's step for a body that meets nothing: carried velocity change, then the motion.</summary>
+    /// <summary>
+    /// After the solver's step: the free bodies take the solver's step for a body that meets nothing (carried
+    /// velocity change, then the motion), and every body's object takes its new pose.
+    /// </summary>
     private void MoveFreeBodies(float dt)
     {
         var gravity = world.Gravity;
         freeShapes.Begin();
+        // In one pass with the pull of every body's pose (free bodies just moved, solver bodies just solved),
+        // while each is at hand.
         for (int i = 0; i < bodies.Count; i++)
         {
-            var link = bodies[i].Link;
-            if (!link.Free) continue;
-            var v = link.Velocity;
-            var w = link.AngularVelocity;
-            if (!link.Kinematic)
-            {
-                w += JVector.Zero;    // no torque ever reaches the solver: its carried spin change is nothing
-                v += link.DeltaVelocity;
-            }
-            link.Position += v * dt;
-            link.Orientation = JQuaternion.Normalize(MathHelper.RotationQuaternion(in w, dt) * link.Orientation);
-            link.Velocity = v;
-            link.AngularVelocity = w;
-            // Worked out for the next step as the solver does at the end of this one (no damping, no force).
-            if (!link.Kinematic) link.DeltaVelocity = link.Gravity ? JVector.Zero + gravity * dt : JVector.Zero;
-            // Filed where it now is, for the queries until the next step.
-            freeShapes.AddBody(bodies[i]);
+            var rb = bodies[i];
+            var link = rb.Link;
+            if (link.Free) MoveFree(rb, link, gravity, dt);
+            PullBody(rb, link);
         }
         freeShapes.Finish();
         freeMoved = false;
+    }
+
+    private void MoveFree(Rigidbody rb, BodyLink link, in JVector gravity, float dt)
+    {
+        var v = link.Velocity;
+        var w = link.AngularVelocity;
+        if (!link.Kinematic)
+        {
+            w += JVector.Zero;    // no torque ever reaches the solver: its carried spin change is nothing
+            v += link.DeltaVelocity;
+        }
+        link.Position += v * dt;
+        link.Orientation = JQuaternion.Normalize(MathHelper.RotationQuaternion(in w, dt) * link.Orientation);
+        link.Velocity = v;
+        link.AngularVelocity = w;
+        // Worked out for the next step as the solver does at the end of this one (no damping, no force).
+        if (!link.Kinematic) link.DeltaVelocity = link.Gravity ? JVector.Zero + gravity * dt : JVector.Zero;
+        // Filed where it now is, for the queries until the next step.
+        freeShapes.AddBody(rb);
     }
 
     /// <summary>The merged box of every shape of a free body where it is now; false when it has none.</summary>

@@ -140,21 +140,30 @@ public sealed partial class PhysicsWorld
     /// Every body's shapes, each with its box stretched along its own motion this step, for the sweeps to ask
     /// for near their paths; false when nothing is swept this step.
     /// </summary>
+    // What the bodies are this step, noted as they are pushed: the swept kind (a tag) met first, whether swept
+    // bodies of other kinds fly too, and the bodies that are not swept, in order.
+    private string? sweptKind;
+    private bool sweptKinds;
+    private readonly List<Rigidbody> unswept = new(256);
+
+    // A sweep asks for swept bodies of other kinds only: with one kind in flight (guns alone firing), no swept
+    // body is a target at all.
+    private void NoteKind(Rigidbody rb)
+    {
+        if (!rb.SweptCollision)
+        {
+            unswept.Add(rb);
+            return;
+        }
+        var tag = rb.GameObject.Tag;
+        if (sweptKind == null) sweptKind = tag;
+        else if (!sweptKinds && !ReferenceEquals(tag, sweptKind) && tag != sweptKind) sweptKinds = true;
+    }
+
     private bool FileSweepTargets(float dt)
     {
         sweepTargets.Clear();
         sceneryBoxes.Clear();
-        // A sweep asks for swept bodies of other kinds only: with one kind in flight (guns alone firing),
-        // no swept body is a target at all.
-        string? sweptKind = null;
-        bool kinds = false;
-        for (int i = 0; i < bodies.Count; i++)
-        {
-            if (!bodies[i].SweptCollision) continue;
-            var tag = bodies[i].GameObject.Tag;
-            if (sweptKind == null) sweptKind = tag;
-            else if (!kinds && !ReferenceEquals(tag, sweptKind) && tag != sweptKind) kinds = true;
-        }
         if (sweptKind == null) return false;
         // The scenery's tree in line with the solver; scenery other than the ground also by the box of each
         // shape (a terrain answers by its tiles).
@@ -170,10 +179,12 @@ public sealed partial class PhysicsWorld
             for (int s = 0; s < body.Shapes.Count; s++) sceneryBoxes.Add(BoxOf(body.Shapes[s], body));
         }
         tree.Finish();
-        for (int i = 0; i < bodies.Count; i++)
+        // With one kind swept, the targets are the bodies that are not swept, noted as they were pushed.
+        var targets = sweptKinds ? bodies : unswept;
+        for (int i = 0; i < targets.Count; i++)
         {
-            var rb = bodies[i];
-            if (!rb.Link.Live || (rb.SweptCollision && !kinds)) continue;
+            var rb = targets[i];
+            if (!rb.Link.Live || (rb.SweptCollision && !sweptKinds)) continue;
             var motion = (rb.Velocity * dt).ToJ();
             var list = rb.Link.Colliders;
             for (int k = 0; k < list.Count; k++)

@@ -36,9 +36,13 @@ public sealed partial class PhysicsWorld
         reachCount = 0;
         // Room for every body: made again only when the list of bodies itself grew.
         if (bring && reachBoxes.Length < bodies.Capacity) reachBoxes = new JBoundingBox[bodies.Capacity];
+        sweptKind = null;
+        sweptKinds = false;
+        unswept.Clear();
         for (int i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
+            NoteKind(rb);
             var link = rb.Link;
             var body = link.Body;
             var t = rb.Transform;
@@ -112,29 +116,25 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>After the solver: the bodies move their objects, and the velocity fields read the result.</summary>
-    private void PullBodies()
+    /// <summary>A body's object and component take the pose and velocities the step left it.</summary>
+    private static void PullBody(Rigidbody rb, BodyLink link)
     {
-        for (int i = 0; i < bodies.Count; i++)
+        var body = link.Body;
+        var t = rb.Transform;
+        if (body == null)
         {
-            var rb = bodies[i];
-            var link = rb.Link;
-            var body = link.Body;
-            var t = rb.Transform;
-            if (body == null)
-            {
-                t.Position = link.Position.ToV();
-                t.Rotation = link.Orientation.ToQ();
-                rb.Velocity = link.Velocity.ToV();
-                rb.AngularVelocity = link.AngularVelocity.ToV();
-            }
-            else
-            {
-                t.Position = body.Position.ToV();
-                t.Rotation = body.Orientation.ToQ();
-                rb.Velocity = body.Velocity.ToV();
-                rb.AngularVelocity = body.AngularVelocity.ToV();
-            }
-            link.SyncedVersion = t.Version;
+            t.Position = link.Position.ToV();
+            t.Rotation = link.Orientation.ToQ();
+            rb.Velocity = link.Velocity.ToV();
+            rb.AngularVelocity = link.AngularVelocity.ToV();
         }
+        else
+        {
+            t.Position = body.Position.ToV();
+            t.Rotation = body.Orientation.ToQ();
+            rb.Velocity = body.Velocity.ToV();
+            rb.AngularVelocity = body.AngularVelocity.ToV();
+        }
+        link.SyncedVersion = t.Version;
     }
 }

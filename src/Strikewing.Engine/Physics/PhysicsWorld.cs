@@ -73,7 +73,6 @@ public sealed partial class PhysicsWorld : IDisposable
         world.Step(dt, false);
         treeVersion++;
         MoveFreeBodies(dt);
-        PullBodies();
         FindTriggerOverlaps();
         FindSlowSweptOverlaps(dt);
         contacts.Deliver();
