@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
@@ -35,6 +34,9 @@ internal sealed class FreeShapes
 
     public readonly List<Entry> All = new(FightRoom);
     private readonly List<int> wide = new(64);
+    // The wide list's boxes widened for the rays, and their balls, as the grid keeps its own (see below).
+    private readonly List<JBoundingBox> wideRayBoxes = new(64);
+    private readonly List<Vector4> wideBalls = new(64);
     private readonly List<int> found = new(64);
     private int[] start = new int[FightRoom + 1];
     private int[] filed = new int[FightRoom];
@@ -67,6 +69,8 @@ internal sealed class FreeShapes
     {
         All.Clear();
         wide.Clear();
+        wideRayBoxes.Clear();
+        wideBalls.Clear();
         loX = loZ = float.PositiveInfinity;
         hiX = hiZ = float.NegativeInfinity;
         open = true;
@@ -134,7 +138,7 @@ internal sealed class FreeShapes
             {
                 if (!Columns(All[i].Box, out int x0, out int z0, out int x1, out int z1))
                 {
-                    if (pass == 0) wide.Add(i);
+                    if (pass == 0) AddWide(i);
                     continue;
                 }
                 for (int z = z0; z <= z1; z++)
@@ -162,8 +166,8 @@ internal sealed class FreeShapes
         if (!open)
         {
             // Between filings: on the list every query tries.
-            wide.Add(All.Count);
             All.Add(new Entry(shape, collider, owner, box));
+            AddWide(All.Count - 1);
             if (stamps.Length < All.Count) stamps = new int[Math.Max(All.Count, 2 * stamps.Length)];
             return;
         }
@@ -212,7 +216,8 @@ internal sealed class FreeShapes
         rayFrom = MathF.Max(0f, from);
         rayStart = new Vector3(origin.X, origin.Y, origin.Z);
         rayDirection = new Vector3(direction.X, direction.Y, direction.Z);
-        for (int i = 0; i < wide.Count; i++) TakeOnRay(wide[i]);
+        for (int i = 0; i < wide.Count; i++)
+            if (NearRay(wideBalls[i]) && RayMeetsWidened(wideRayBoxes[i])) TakeMet(wide[i]);
         // The ray's stretch over the grid, then the columns that stretch's box covers in each row it crosses.
         float span = side * cell;
         if (!Clip(origin.X, direction.X, minX, minX + span, ref maxDistance, out float t0x, out float t1x)) return Sorted();
@@ -269,11 +274,13 @@ internal sealed class FreeShapes
         if (e.Current) found.Add(index);
     }
 
-    private void TakeOnRay(int index)
+    // A shape every query tries, with its box made ready for the rays.
+    private void AddWide(int index)
     {
-        if (stamps[index] == stamp) return;
-        ref readonly var e = ref CollectionsMarshal.AsSpan(All)[index];
-        if (RayMeetsWidened(Widened(e.Box))) TakeMet(index);
+        var widened = Widened(All[index].Box);
+        wide.Add(index);
+        wideRayBoxes.Add(widened);
+        wideBalls.Add(Ball(widened));
     }
 
     // A shape whose box the ray meets, once per ray however many columns it is filed in.

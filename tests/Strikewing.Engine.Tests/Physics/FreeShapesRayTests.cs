@@ -29,6 +29,14 @@ public class FreeShapesRayTests
             grid.AddShape(shape, null!, box);
         }
         grid.Finish();
+        // Shapes that come in between filings are tried by every ray until the next.
+        for (int i = 0; i < 40; i++)
+        {
+            var centre = new JVector(random.Range(-300f, 300f), random.Range(0f, 200f), random.Range(-300f, 300f));
+            var box = new JBoundingBox(centre - new JVector(1f), centre + new JVector(1f));
+            boxes.Add(box);
+            grid.AddShape(shape, null!, box);
+        }
         int taken = 0;
         for (int r = 0; r < 600; r++)
         {
