@@ -49,7 +49,9 @@ public sealed partial class PhysicsWorld
             v += link.DeltaVelocity;
         }
         link.Position += v * dt;
-        link.Orientation = JQuaternion.Normalize(MathHelper.RotationQuaternion(in w, dt) * link.Orientation);
+        // No spin (a round's whole life) turns by exactly the identity, as the solver's turn for it comes out.
+        var turn = w.X == 0f && w.Y == 0f && w.Z == 0f ? JQuaternion.Identity : MathHelper.RotationQuaternion(in w, dt);
+        link.Orientation = JQuaternion.Normalize(turn * link.Orientation);
         link.Velocity = v;
         link.AngularVelocity = w;
         // Worked out for the next step as the solver does at the end of this one (no damping, no force).
