@@ -24,6 +24,11 @@ internal sealed partial class GroundCells
         if (!Clip(origin.X, direction.X, gx, gx + cellsX * dx, ref t0, ref t1)) return false;
         if (!Clip(origin.Z, direction.Z, gz, gz + cellsZ * dz, ref t0, ref t1)) return false;
         if (!float.IsFinite(t1)) return false;
+        // Above the highest kept triangle all the way across (with the room each block's test below leaves):
+        // no block would be tried.
+        float first = t0 - Slack(t0), last = t1 + Slack(t1);
+        float lowest = MathF.Min(origin.Y + direction.Y * first, origin.Y + direction.Y * last);
+        if (lowest - Slack(lowest) > groundTop) return false;
 
         float sx = origin.X + direction.X * t0, sz = origin.Z + direction.Z * t0;
         int bx = Math.Clamp((int)MathF.Floor((sx - gx) / blockX), 0, blocksX - 1);

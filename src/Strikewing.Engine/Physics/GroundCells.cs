@@ -33,6 +33,8 @@ internal sealed partial class GroundCells
     private readonly float[] blockTop;
     // And of each cell's two triangles: a ray passing above a cell along a row tries neither.
     private readonly float[] cellTop;
+    // And of them all: a ray passing above the whole ground walks none of it.
+    private float groundTop = float.NegativeInfinity;
     private JVector boxedAt;
     private int kept;
 
@@ -92,6 +94,7 @@ internal sealed partial class GroundCells
             boxedAt = p;
             Array.Fill(blockTop, float.NegativeInfinity);
             Array.Fill(cellTop, float.NegativeInfinity);
+            groundTop = float.NegativeInfinity;
             for (int i = 0; i < kept; i++) Box((TriangleShape)shapes[i]);
         }
         for (; kept < shapes.Count; kept++)
@@ -114,6 +117,7 @@ internal sealed partial class GroundCells
         int cellIndex = t.Index >> 1;
         int block = cellIndex / cellsX / BlockCells * blocksX + cellIndex % cellsX / BlockCells;
         blockTop[block] = MathF.Max(blockTop[block], boxes[t.Index].Max.Y);
+        groundTop = MathF.Max(groundTop, boxes[t.Index].Max.Y);
         cellTop[cellIndex] = MathF.Max(cellTop[cellIndex], rayBoxes[t.Index].Max.Y);
     }
 

@@ -212,8 +212,13 @@ internal sealed class TerrainTiles
         var end = o + direction * maxDistance;
         var lo = Vector3.Min(o, end).ToJ();
         var hi = Vector3.Max(o, end).ToJ();
-        for (int i = 0; i < boxes.Length; i++)
+        // Only the rows and columns that box reaches, in index order as a walk of every tile would go.
+        if (!Reached(rowMinZ, rowMaxZ, lo.Z, hi.Z, out int z0, out int z1)) return;
+        if (!Reached(columnMinX, columnMaxX, lo.X, hi.X, out int x0, out int x1)) return;
+        for (int tz = z0; tz <= z1; tz++)
+        for (int tx = x0; tx <= x1; tx++)
         {
+            int i = tz * tilesX + tx;
             if (built[i] || !Meets(boxes[i], lo, hi) || !Crosses(boxes[i], o, direction, maxDistance)) continue;
             Build(i);
         }
