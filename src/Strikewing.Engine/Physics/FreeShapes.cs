@@ -86,8 +86,7 @@ internal sealed class FreeShapes
         if (!link.Free) return;
         if (link.SoleShape is { } sole)
         {
-            sole.CalculateBoundingBox(in link.Orientation, in link.Position, out var only);
-            Add(sole, link.SoleCollider!, rb, only);
+            Add(sole, link.SoleCollider!, rb, PhysicsWorld.SoleBox(link));
             return;
         }
         var list = link.Colliders;

@@ -121,6 +121,9 @@ internal sealed partial class GroundCells
         cellTop[cellIndex] = MathF.Max(cellTop[cellIndex], rayBoxes[t.Index].Max.Y);
     }
 
+    /// <summary>Wholly above the highest kept triangle (most rounds in a fight): no triangle's box can meet the path.</summary>
+    public bool PassesAbove(in JBoundingBox path) => path.Min.Y > groundTop;
+
     /// <summary>
     /// The earliest of this ground's triangles the support meets along the sweep, if earlier than
     /// <paramref name="lambda"/> (fractions of the sweep, at most 1).
@@ -131,6 +134,7 @@ internal sealed partial class GroundCells
     {
         met = null;
         pointB = normal = default;
+        if (PassesAbove(path)) return false;
         var p = body.Position;
         // A cell of margin on every side: rounding never loses a triangle whose box meets the path.
         int ix0 = Cell(path.Min.X - p.X, x0, dx) - 1, ix1 = Cell(path.Max.X - p.X, x0, dx) + 1;

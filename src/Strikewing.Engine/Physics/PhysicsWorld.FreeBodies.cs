@@ -60,12 +60,24 @@ public sealed partial class PhysicsWorld
         freeShapes.AddBody(rb);
     }
 
+    /// <summary>
+    /// The box of a free body's one shape where it is now: a ball's worked out from its radius kept at hand,
+    /// exactly as the ball works it out, without a look at the shape elsewhere in memory.
+    /// </summary>
+    internal static JBoundingBox SoleBox(BodyLink link)
+    {
+        float r = link.SoleBall;
+        if (r >= 0f) return new JBoundingBox(link.Position - new JVector(r), link.Position + new JVector(r));
+        link.SoleShape!.CalculateBoundingBox(in link.Orientation, in link.Position, out var box);
+        return box;
+    }
+
     /// <summary>The merged box of every shape of a free body where it is now; false when it has none.</summary>
     private static bool FreeBox(BodyLink link, out JBoundingBox box)
     {
-        if (link.SoleShape is { } sole)
+        if (link.SoleShape != null)
         {
-            sole.CalculateBoundingBox(in link.Orientation, in link.Position, out box);
+            box = SoleBox(link);
             return true;
         }
         box = default;

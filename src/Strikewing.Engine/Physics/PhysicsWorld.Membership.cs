@@ -198,6 +198,7 @@ public sealed partial class PhysicsWorld
         bool sole = link.Free && link.Colliders.Count == 1 && link.Colliders[0].Link.Shapes.Count == 1;
         link.SoleCollider = sole ? link.Colliders[0] : null;
         link.SoleShape = sole ? link.Colliders[0].Link.Shapes[0] : null;
+        link.SoleBall = link.SoleShape is SphereShape ball ? ball.Radius : -1f;
         if (!freeMoved) freeShapes.AddBody(rb);
     }
 

@@ -38,7 +38,7 @@ public sealed partial class PhysicsWorld
             var link = rb.Link;
             if (link.SoleShape is { } sole)
             {
-                if (!link.SoleCollider!.IsTrigger) SweepShape(rb, tag, link.SoleCollider, sole, pos, ori, motion, dt, tree);
+                if (!link.SoleCollider!.IsTrigger) SweepShape(rb, tag, link.SoleCollider, sole, pos, ori, motion, dt, tree, link.SoleBall);
                 continue;
             }
             var list = link.Colliders;
@@ -54,10 +54,12 @@ public sealed partial class PhysicsWorld
 
     /// <summary>One shape of a swept body along its step: the first scenery, ground or body it meets is a contact.</summary>
     private void SweepShape(Rigidbody rb, string tag, Collider c, RigidBodyShape shape, in JVector pos, in JQuaternion ori,
-                            Vector3 motion, float dt, DynamicTree tree)
+                            Vector3 motion, float dt, DynamicTree tree, float ball = -1f)
     {
         var jMotion = motion.ToJ();
-        shape.CalculateBoundingBox(in ori, in pos, out var box);
+        JBoundingBox box;
+        if (ball >= 0f) box = new JBoundingBox(pos - new JVector(ball), pos + new JVector(ball));
+        else shape.CalculateBoundingBox(in ori, in pos, out box);
         var path = new JBoundingBox(JVector.Min(box.Min, box.Min + jMotion), JVector.Max(box.Max, box.Max + jMotion));
         sweepingCollider = c;
         IDynamicTreeProxy? proxy = null;
@@ -74,7 +76,7 @@ public sealed partial class PhysicsWorld
         Collider? met = hit && proxy is SceneryTree.Proxy kept ? ColliderOf(kept.Shape) : null;
         if (met == null) lambda = float.PositiveInfinity;
         // Ground kept by its cells says at once when the path passes above it.
-        met = SweepGround(c, shape, in ori, in pos, in jMotion, in path, met, ref lambda, ref pointB, ref normal);
+        met = SweepGround(c, shape, ball, in ori, in pos, in jMotion, in path, met, ref lambda, ref pointB, ref normal);
         var point = pointB.ToV();
         var n = normal.ToV();
         var relative = motion;
@@ -107,21 +109,23 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>The ground by its cells, when it meets the shape before what was met so far.</summary>
-    private Collider? SweepGround(Collider c, RigidBodyShape shape, in JQuaternion ori, in JVector pos, in JVector motion,
+    // ball: the shape's radius when it is known to be a ball, else -1.
+    private Collider? SweepGround(Collider c, RigidBodyShape shape, float ball, in JQuaternion ori, in JVector pos, in JVector motion,
                                   in JBoundingBox path, Collider? met, ref float lambda, ref JVector pointB, ref JVector normal)
     {
         var grounds = sceneryTree!.Grounds;
         for (int g = 0; g < grounds.Count; g++)
         {
             var ground = grounds[g];
-            if (!Sweepable(c, ground.Collider)) continue;
+            if (ground.PassesAbove(path) || !Sweepable(c, ground.Collider)) continue;
             bool hit;
             JVector pb, n;
-            if (shape is SphereShape sphere)
+            if (ball >= 0f || shape is SphereShape)
             {
-                var ball = SupportPrimitives.CreateSphere(sphere.Radius);
+                float radius = ball >= 0f ? ball : ((SphereShape)shape).Radius;
+                var support = SupportPrimitives.CreateSphere(radius);
                 var identity = JQuaternion.Identity;
-                hit = ground.Sweep(in ball, in identity, in pos, in motion, in path, ref lambda, out _, out pb, out n, sphere.Radius);
+                hit = ground.Sweep(in support, in identity, in pos, in motion, in path, ref lambda, out _, out pb, out n, radius);
             }
             else hit = ground.Sweep(in shape, in ori, in pos, in motion, in path, ref lambda, out _, out pb, out n);
             if (!hit) continue;
