@@ -11,12 +11,13 @@ if (args.Length > 0 && args[0] == "quick")
     SteadyStateAllocations.Quick();
     return;
 }
-// `scale JETS BULLETS`: whole headless frames of the mission scene with a fight of that size made of its own
-// templates (jets flown on circles by the bench, rounds in crossfire).
-if (args.Length == 3 && args[0] == "scale")
+// `scale JETS BULLETS [FRAMES]`: whole headless frames of the mission scene with a fight of that size made of its
+// own templates (jets flown on circles by the bench, rounds in crossfire); more frames for a profiler's run.
+if (args.Length is 3 or 4 && args[0] == "scale")
 {
     ScaleFight.Run(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture),
-        int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture));
+        int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture),
+        args.Length == 4 ? int.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture) : 1500);
     return;
 }
 // `scale-step JETS BULLETS`: one physics step of synthetic bodies of that size (jets on circles, bullets in crossfire).

@@ -33,6 +33,8 @@ internal sealed class BodyLink
     /// <summary>A free body's one shape and its collider, when it has just one (a round): read without a walk of its colliders.</summary>
     public RigidBodyShape? SoleShape;
     public Collider? SoleCollider;
+    /// <summary>The radius of that one shape when it is a ball, else -1: its box and sweeps need no look at the shape.</summary>
+    public float SoleBall = -1f;
     /// <summary>Counts changes of a free body's shapes (and its comings and goings): a filed entry of another count is out of date.</summary>
     public int FreeGeneration;
 

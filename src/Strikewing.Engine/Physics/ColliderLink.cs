@@ -31,6 +31,8 @@ internal sealed class ColliderLink
     public bool NeedsRebuild;
     /// <summary>Colliders told to ignore this one (kept so removal can forget the pairs).</summary>
     public List<Collider>? Ignored;
+    /// <summary>Where the collider stands in the world's roll of colliders in the solver; -1 when out.</summary>
+    public int RollIndex = -1;
     /// <summary>Room a new list of ignored colliders starts with: every collider of a jet, so a round's first shot grows nothing.</summary>
     public const int IgnoredRoom = 16;
     /// <summary>Room of a lasting body's collider's list (a jet's): a pool's reserve of rounds, all in flight and ignoring it.</summary>

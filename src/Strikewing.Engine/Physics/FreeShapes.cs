@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
@@ -34,15 +34,25 @@ internal sealed class FreeShapes
 
     public readonly List<Entry> All = new(FightRoom);
     private readonly List<int> wide = new(64);
+    // The wide list's boxes widened for the rays, and their balls, as the grid keeps its own (see below).
+    private readonly List<JBoundingBox> wideRayBoxes = new(64);
+    private readonly List<Vector4> wideBalls = new(64);
     private readonly List<int> found = new(64);
     private int[] start = new int[FightRoom + 1];
     private int[] filed = new int[FightRoom];
+    // Beside each filed index, its shape's box widened for the rays' test (see RayMeets): a ray walks a
+    // column's boxes in a row of memory and reaches an entry only for a box it meets.
+    private JBoundingBox[] filedRayBoxes = new JBoundingBox[FightRoom];
+    // And a ball round each such box (centre, radius) for a quicker first test that only ever lets more through.
+    private Vector4[] filedBalls = new Vector4[FightRoom];
     private int[] stamps = new int[FightRoom];
     private int stamp;
     private int side = 1;
     private float minX, minZ, cell = 1f;
     private float loX, loZ, hiX, hiZ;
     private JVector rayOrigin, rayInverse;
+    private Vector3 rayStart, rayDirection;
+    private float rayFrom;
     private float rayLength;
     private bool open;
 
@@ -59,6 +69,8 @@ internal sealed class FreeShapes
     {
         All.Clear();
         wide.Clear();
+        wideRayBoxes.Clear();
+        wideBalls.Clear();
         loX = loZ = float.PositiveInfinity;
         hiX = hiZ = float.NegativeInfinity;
         open = true;
@@ -74,8 +86,7 @@ internal sealed class FreeShapes
         if (!link.Free) return;
         if (link.SoleShape is { } sole)
         {
-            sole.CalculateBoundingBox(in link.Orientation, in link.Position, out var only);
-            Add(sole, link.SoleCollider!, rb, only);
+            Add(sole, link.SoleCollider!, rb, PhysicsWorld.SoleBox(link));
             return;
         }
         var list = link.Colliders;
@@ -115,13 +126,18 @@ internal sealed class FreeShapes
             if (pass == 1)
             {
                 for (int c = 0; c < columns; c++) start[c + 1] += start[c];
-                if (filed.Length < start[columns]) filed = new int[Math.Max(start[columns], 2 * filed.Length)];
+                if (filed.Length < start[columns])
+                {
+                    filed = new int[Math.Max(start[columns], 2 * filed.Length)];
+                    filedRayBoxes = new JBoundingBox[filed.Length];
+                    filedBalls = new Vector4[filed.Length];
+                }
             }
             for (int i = 0; i < All.Count; i++)
             {
                 if (!Columns(All[i].Box, out int x0, out int z0, out int x1, out int z1))
                 {
-                    if (pass == 0) wide.Add(i);
+                    if (pass == 0) AddWide(i);
                     continue;
                 }
                 for (int z = z0; z <= z1; z++)
@@ -129,7 +145,13 @@ internal sealed class FreeShapes
                 {
                     int c = z * side + x;
                     if (pass == 0) start[c + 1]++;
-                    else filed[start[c]++] = i;
+                    else
+                    {
+                        var widened = Widened(All[i].Box);
+                        filedRayBoxes[start[c]] = widened;
+                        filedBalls[start[c]] = Ball(widened);
+                        filed[start[c]++] = i;
+                    }
                 }
             }
         }
@@ -143,8 +165,8 @@ internal sealed class FreeShapes
         if (!open)
         {
             // Between filings: on the list every query tries.
-            wide.Add(All.Count);
             All.Add(new Entry(shape, collider, owner, box));
+            AddWide(All.Count - 1);
             if (stamps.Length < All.Count) stamps = new int[Math.Max(All.Count, 2 * stamps.Length)];
             return;
         }
@@ -179,10 +201,10 @@ internal sealed class FreeShapes
     }
 
     /// <summary>
-    /// Indexes of the shapes whose boxes the ray (origin, unit direction) meets before maxDistance, in list
-    /// order; reused by the next call.
+    /// Indexes of the shapes whose boxes the ray (origin, unit direction) meets between
+    /// <paramref name="from"/> and maxDistance, in list order; reused by the next call.
     /// </summary>
-    public List<int> AlongRay(in JVector origin, in JVector direction, float maxDistance)
+    public List<int> AlongRay(in JVector origin, in JVector direction, float maxDistance, float from = 0f)
     {
         found.Clear();
         if (All.Count == 0) return found;
@@ -190,12 +212,16 @@ internal sealed class FreeShapes
         rayOrigin = origin;
         rayInverse = new JVector(Inverse(direction.X), Inverse(direction.Y), Inverse(direction.Z));
         rayLength = maxDistance;
-        for (int i = 0; i < wide.Count; i++) TakeOnRay(wide[i]);
+        rayFrom = MathF.Max(0f, from);
+        rayStart = new Vector3(origin.X, origin.Y, origin.Z);
+        rayDirection = new Vector3(direction.X, direction.Y, direction.Z);
+        for (int i = 0; i < wide.Count; i++)
+            if (NearRay(wideBalls[i]) && RayMeetsWidened(wideRayBoxes[i])) TakeMet(wide[i]);
         // The ray's stretch over the grid, then the columns that stretch's box covers in each row it crosses.
         float span = side * cell;
         if (!Clip(origin.X, direction.X, minX, minX + span, ref maxDistance, out float t0x, out float t1x)) return Sorted();
         if (!Clip(origin.Z, direction.Z, minZ, minZ + span, ref maxDistance, out float t0z, out float t1z)) return Sorted();
-        float t0 = MathF.Max(0f, MathF.Max(t0x, t0z)), t1 = MathF.Min(maxDistance, MathF.Min(t1x, t1z));
+        float t0 = MathF.Max(rayFrom, MathF.Max(t0x, t0z)), t1 = MathF.Min(maxDistance, MathF.Min(t1x, t1z));
         if (!(t0 <= t1)) return Sorted();
         float zA = origin.Z + direction.Z * t0, zB = origin.Z + direction.Z * t1;
         if (!ColumnRange(MathF.Min(zA, zB), MathF.Max(zA, zB), minZ, out int z0, out int z1)) return Sorted();
@@ -217,7 +243,8 @@ internal sealed class FreeShapes
             for (int x = x0; x <= x1; x++)
             {
                 int c = z * side + x;
-                for (int k = start[c]; k < start[c + 1]; k++) TakeOnRay(filed[k]);
+                for (int k = start[c]; k < start[c + 1]; k++)
+                    if (NearRay(filedBalls[k]) && RayMeetsWidened(filedRayBoxes[k])) TakeMet(filed[k]);
             }
         }
         return Sorted();
@@ -246,29 +273,61 @@ internal sealed class FreeShapes
         if (e.Current) found.Add(index);
     }
 
-    private void TakeOnRay(int index)
+    // A shape every query tries, with its box made ready for the rays.
+    private void AddWide(int index)
+    {
+        var widened = Widened(All[index].Box);
+        wide.Add(index);
+        wideRayBoxes.Add(widened);
+        wideBalls.Add(Ball(widened));
+    }
+
+    // A shape whose box the ray meets, once per ray however many columns it is filed in.
+    private void TakeMet(int index)
     {
         if (stamps[index] == stamp) return;
         stamps[index] = stamp;
-        ref readonly var e = ref CollectionsMarshal.AsSpan(All)[index];
-        if (RayMeets(e.Box) && e.Current) found.Add(index);
+        if (All[index].Current) found.Add(index);
     }
 
     // The box test only narrows the field: what the ray meets is decided by the shape's own ray cast. Boxes are
     // widened a little so that rounding here never drops a shape the exact test would hit.
-    private bool RayMeets(in JBoundingBox box)
+    private bool RayMeetsWidened(in JBoundingBox box)
     {
-        float near = 0f, far = rayLength;
-        return Slab(rayOrigin.X, rayInverse.X, box.Min.X, box.Max.X, ref near, ref far)
-            && Slab(rayOrigin.Y, rayInverse.Y, box.Min.Y, box.Max.Y, ref near, ref far)
-            && Slab(rayOrigin.Z, rayInverse.Z, box.Min.Z, box.Max.Z, ref near, ref far);
+        float near = rayFrom, far = rayLength;
+        return PhysicsWorld.Slab(rayOrigin.X, rayInverse.X, box.Min.X, box.Max.X, ref near, ref far)
+            && PhysicsWorld.Slab(rayOrigin.Y, rayInverse.Y, box.Min.Y, box.Max.Y, ref near, ref far)
+            && PhysicsWorld.Slab(rayOrigin.Z, rayInverse.Z, box.Min.Z, box.Max.Z, ref near, ref far);
     }
 
-    // The box a little wider than it is: a round's box is padded for its own rounding before the ray's slab test.
-    private static bool Slab(float o, float inverse, float lo, float hi, ref float near, ref float far)
+    // Whether the ball comes near enough the ray's stretch [0, length] that its box might meet it. The slab
+    // test lets a box through with a slack of 1e-4 of the distance along each axis; this lets through ten
+    // times that and more, so it never turns away a box the slab test would take.
+    private bool NearRay(Vector4 ball)
     {
-        float pad = 1e-3f + 1e-5f * MathF.Max(MathF.Abs(lo), MathF.Abs(hi));
-        return PhysicsWorld.Slab(o, inverse, lo - pad, hi + pad, ref near, ref far);
+        var centre = new Vector3(ball.X, ball.Y, ball.Z);
+        var offset = centre - rayStart;
+        float along = Math.Clamp(Vector3.Dot(offset, rayDirection), rayFrom, MathF.Max(rayFrom, rayLength));
+        float apart = Vector3.DistanceSquared(centre, rayStart + rayDirection * along);
+        float reach = ball.W + 1e-3f * (offset.Length() + ball.W) + 1e-2f;
+        return apart <= reach * reach;
+    }
+
+    private static Vector4 Ball(in JBoundingBox box)
+    {
+        var lo = new Vector3(box.Min.X, box.Min.Y, box.Min.Z);
+        var hi = new Vector3(box.Max.X, box.Max.Y, box.Max.Z);
+        var centre = (lo + hi) * 0.5f;
+        return new Vector4(centre, Vector3.Distance(centre, hi));
+    }
+
+    // A box padded on each axis for its own rounding, by a hair more the farther it lies from the origin.
+    private static JBoundingBox Widened(in JBoundingBox box)
+    {
+        var lo = box.Min;
+        var hi = box.Max;
+        float px = PhysicsWorld.Pad(lo.X, hi.X), py = PhysicsWorld.Pad(lo.Y, hi.Y), pz = PhysicsWorld.Pad(lo.Z, hi.Z);
+        return new JBoundingBox(new JVector(lo.X - px, lo.Y - py, lo.Z - pz), new JVector(hi.X + px, hi.Y + py, hi.Z + pz));
     }
 
     // An axis the ray runs along (or nearly) has no crossing: infinity marks it.

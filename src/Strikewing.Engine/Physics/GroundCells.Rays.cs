@@ -24,6 +24,11 @@ internal sealed partial class GroundCells
         if (!Clip(origin.X, direction.X, gx, gx + cellsX * dx, ref t0, ref t1)) return false;
         if (!Clip(origin.Z, direction.Z, gz, gz + cellsZ * dz, ref t0, ref t1)) return false;
         if (!float.IsFinite(t1)) return false;
+        // Above the highest kept triangle all the way across (with the room each block's test below leaves):
+        // no block would be tried.
+        float first = t0 - Slack(t0), last = t1 + Slack(t1);
+        float lowest = MathF.Min(origin.Y + direction.Y * first, origin.Y + direction.Y * last);
+        if (lowest - Slack(lowest) > groundTop) return false;
 
         float sx = origin.X + direction.X * t0, sz = origin.Z + direction.Z * t0;
         int bx = Math.Clamp((int)MathF.Floor((sx - gx) / blockX), 0, blocksX - 1);
@@ -63,19 +68,53 @@ internal sealed partial class GroundCells
         return met != null;
     }
 
-    // The cells under the stretch [a, b] of the ray, a cell of margin on every side.
+    // The cells under the stretch [a, b] of the ray, a cell of margin on every side: row by row, each row's
+    // cells from where the ray is while over that row or its neighbours, so a slanting ray tries a band of
+    // cells, not the whole box round its stretch.
     private void TryCells(in JVector origin, in JVector direction, in JVector inverse, float a, float b, ref float best,
                           ref RigidBodyShape? met, ref JVector normal)
     {
         var p = body.Position;
-        float xa = origin.X + direction.X * a, xb = origin.X + direction.X * b;
         float za = origin.Z + direction.Z * a, zb = origin.Z + direction.Z * b;
-        int ix0 = Math.Max(Cell(MathF.Min(xa, xb) - p.X, x0, dx) - 1, 0);
-        int ix1 = Math.Min(Cell(MathF.Max(xa, xb) - p.X, x0, dx) + 1, cellsX - 1);
         int iz0 = Math.Max(Cell(MathF.Min(za, zb) - p.Z, z0, dz) - 1, 0);
         int iz1 = Math.Min(Cell(MathF.Max(za, zb) - p.Z, z0, dz) + 1, cellsZ - 1);
+        bool slanting = MathF.Abs(direction.Z) > 1e-6f;
         for (int iz = iz0; iz <= iz1; iz++)
+        {
+            float ra = a, rb = b;
+            if (slanting)
+            {
+                // The rows iz - 1 to iz + 1, a hair wider for rounding.
+                float lo = p.Z + z0 + (iz - 1) * dz, hi = p.Z + z0 + (iz + 2) * dz;
+                float pad = Slack(MathF.Max(MathF.Abs(lo), MathF.Abs(hi)));
+                float ta = (lo - pad - origin.Z) / direction.Z, tb = (hi + pad - origin.Z) / direction.Z;
+                if (ta > tb) (ta, tb) = (tb, ta);
+                ra = MathF.Max(ra, ta - Slack(ta));
+                rb = MathF.Min(rb, tb + Slack(tb));
+                if (!(ra <= rb)) continue;
+            }
+            float xa = origin.X + direction.X * ra, xb = origin.X + direction.X * rb;
+            int ix0 = Math.Max(Cell(MathF.Min(xa, xb) - p.X, x0, dx) - 1, 0);
+            int ix1 = Math.Min(Cell(MathF.Max(xa, xb) - p.X, x0, dx) + 1, cellsX - 1);
+            // The ray's lowest point while over these rows: a cell whose triangles all lie below it is passed by.
+            float low = MathF.Min(origin.Y + direction.Y * ra, origin.Y + direction.Y * rb);
+            TryRow(iz, ix0, ix1, low - Slack(low), origin, direction, inverse, ref best, ref met, ref normal);
+        }
+    }
+
+    private void TryRow(int iz, int ix0, int ix1, float low, in JVector origin, in JVector direction, in JVector inverse,
+                        ref float best, ref RigidBodyShape? met, ref JVector normal)
+    {
         for (int ix = ix0; ix <= ix1; ix++)
+        {
+            if (cellTop[iz * cellsX + ix] < low) continue;
+            TryCell(iz, ix, origin, direction, inverse, ref best, ref met, ref normal);
+        }
+    }
+
+    private void TryCell(int iz, int ix, in JVector origin, in JVector direction, in JVector inverse, ref float best,
+                         ref RigidBodyShape? met, ref JVector normal)
+    {
         for (int k = 0; k < 2; k++)
         {
             int index = 2 * (iz * cellsX + ix) + k;

@@ -23,11 +23,18 @@ internal sealed partial class GroundCells
     private readonly JBoundingBox[] boxes;
     // The same boxes widened a little for the ray casts (see GroundCells.Rays).
     private readonly JBoundingBox[] rayBoxes;
+    // Each kept triangle's plane where the ground stands (unit normal, offset): a ball swept well clear of the
+    // plane cannot meet the triangle, and is not put through the triangle's costly sweep test.
+    private readonly System.Numerics.Vector4[] planes;
     // The highest point of the kept triangles in each block of cells: a ray passing above a block tries none
     // of its triangles.
     private const int BlockCells = 4;
     private readonly int blocksX, blocksZ;
     private readonly float[] blockTop;
+    // And of each cell's two triangles: a ray passing above a cell along a row tries neither.
+    private readonly float[] cellTop;
+    // And of them all: a ray passing above the whole ground walks none of it.
+    private float groundTop = float.NegativeInfinity;
     private JVector boxedAt;
     private int kept;
 
@@ -44,10 +51,13 @@ internal sealed partial class GroundCells
         byIndex = new TriangleShape?[mesh.Indices.Length];
         boxes = new JBoundingBox[mesh.Indices.Length];
         rayBoxes = new JBoundingBox[mesh.Indices.Length];
+        planes = new System.Numerics.Vector4[mesh.Indices.Length];
         blocksX = (cellsX + BlockCells - 1) / BlockCells;
         blocksZ = (cellsZ + BlockCells - 1) / BlockCells;
         blockTop = new float[blocksX * blocksZ];
         Array.Fill(blockTop, float.NegativeInfinity);
+        cellTop = new float[cellsX * cellsZ];
+        Array.Fill(cellTop, float.NegativeInfinity);
         boxedAt = body.Position;
     }
 
@@ -83,6 +93,8 @@ internal sealed partial class GroundCells
             // Ground moved by code: every box again where it now stands.
             boxedAt = p;
             Array.Fill(blockTop, float.NegativeInfinity);
+            Array.Fill(cellTop, float.NegativeInfinity);
+            groundTop = float.NegativeInfinity;
             for (int i = 0; i < kept; i++) Box((TriangleShape)shapes[i]);
         }
         for (; kept < shapes.Count; kept++)
@@ -101,21 +113,28 @@ internal sealed partial class GroundCells
         ref readonly var b = ref boxes[t.Index];
         var pad = new JVector(PhysicsWorld.Pad(b.Min.X, b.Max.X), PhysicsWorld.Pad(b.Min.Y, b.Max.Y), PhysicsWorld.Pad(b.Min.Z, b.Max.Z));
         rayBoxes[t.Index] = new JBoundingBox(b.Min - pad, b.Max + pad);
+        planes[t.Index] = PlaneOf(mesh, t.Index, boxedAt);
         int cellIndex = t.Index >> 1;
         int block = cellIndex / cellsX / BlockCells * blocksX + cellIndex % cellsX / BlockCells;
         blockTop[block] = MathF.Max(blockTop[block], boxes[t.Index].Max.Y);
+        groundTop = MathF.Max(groundTop, boxes[t.Index].Max.Y);
+        cellTop[cellIndex] = MathF.Max(cellTop[cellIndex], rayBoxes[t.Index].Max.Y);
     }
+
+    /// <summary>Wholly above the highest kept triangle (most rounds in a fight): no triangle's box can meet the path.</summary>
+    public bool PassesAbove(in JBoundingBox path) => path.Min.Y > groundTop;
 
     /// <summary>
     /// The earliest of this ground's triangles the support meets along the sweep, if earlier than
     /// <paramref name="lambda"/> (fractions of the sweep, at most 1).
     /// </summary>
     public bool Sweep<T>(in T support, in JQuaternion orientation, in JVector position, in JVector sweep, in JBoundingBox path,
-                         ref float lambda, out RigidBodyShape? met, out JVector pointB, out JVector normal)
+                         ref float lambda, out RigidBodyShape? met, out JVector pointB, out JVector normal, float ballRadius = -1f)
         where T : ISupportMappable
     {
         met = null;
         pointB = normal = default;
+        if (PassesAbove(path)) return false;
         var p = body.Position;
         // A cell of margin on every side: rounding never loses a triangle whose box meets the path.
         int ix0 = Cell(path.Min.X - p.X, x0, dx) - 1, ix1 = Cell(path.Max.X - p.X, x0, dx) + 1;
@@ -135,6 +154,7 @@ internal sealed partial class GroundCells
             ref readonly var box = ref boxes[index];
             if (box.Max.X < path.Min.X || box.Min.X > path.Max.X || box.Max.Y < path.Min.Y || box.Min.Y > path.Max.Y
                 || box.Max.Z < path.Min.Z || box.Min.Z > path.Max.Z) continue;
+            if (ballRadius >= 0f && Clear(planes[index], position, sweep, ballRadius)) continue;
             if (!t.Sweep(in support, in orientation, in position, in sweep, out _, out var pb, out var n, out float l)
                 || !(l <= 1f) || !(l < lambda)) continue;
             lambda = l;
@@ -143,6 +163,29 @@ internal sealed partial class GroundCells
             normal = n;
         }
         return met != null;
+    }
+
+    // Whether a ball of the radius, from the position along the sweep, stays on one side of the plane and farther
+    // from it than its radius, with room for the sweep test's own tolerance and rounding.
+    private static bool Clear(System.Numerics.Vector4 plane, in JVector position, in JVector sweep, float radius)
+    {
+        if (!(plane.X * plane.X + plane.Y * plane.Y + plane.Z * plane.Z > 0.5f)) return false;
+        float d0 = plane.X * position.X + plane.Y * position.Y + plane.Z * position.Z - plane.W;
+        float d1 = d0 + plane.X * sweep.X + plane.Y * sweep.Y + plane.Z * sweep.Z;
+        float room = radius + 0.05f + 1e-4f * (MathF.Abs(plane.W) + MathF.Abs(d0) + MathF.Abs(d1));
+        return (d0 > room && d1 > room) || (d0 < -room && d1 < -room);
+    }
+
+    private static System.Numerics.Vector4 PlaneOf(TriangleMesh mesh, int index, in JVector at)
+    {
+        var tri = mesh.Indices[index];
+        var v = mesh.Vertices;
+        var a = v[tri.IndexA] + at;
+        var n = JVector.Cross(v[tri.IndexB] - v[tri.IndexA], v[tri.IndexC] - v[tri.IndexA]);
+        float length = n.Length();
+        if (!(length > 1e-12f) || !float.IsFinite(length)) return default;
+        n *= 1f / length;
+        return new System.Numerics.Vector4(n.X, n.Y, n.Z, JVector.Dot(n, a));
     }
 
     // Every kept triangle in the cells lies below the height: no box there can meet a path above it.

@@ -18,41 +18,66 @@ public sealed partial class PhysicsWorld
     // The free bodies have not been filed yet (the step files them as it moves them).
     private bool freeMoved = true;
 
-    /// <summary>The solver's step for a body that meets nothing: carried velocity change, then the motion.</summary>
+    /// <summary>
+    /// After the solver's step: the free bodies take the solver's step for a body that meets nothing (carried
+    /// velocity change, then the motion), and every body's object takes its new pose.
+    /// </summary>
     private void MoveFreeBodies(float dt)
     {
         var gravity = world.Gravity;
         freeShapes.Begin();
+        // In one pass with the pull of every body's pose (free bodies just moved, solver bodies just solved),
+        // while each is at hand.
         for (int i = 0; i < bodies.Count; i++)
         {
-            var link = bodies[i].Link;
-            if (!link.Free) continue;
-            var v = link.Velocity;
-            var w = link.AngularVelocity;
-            if (!link.Kinematic)
-            {
-                w += JVector.Zero;    // no torque ever reaches the solver: its carried spin change is nothing
-                v += link.DeltaVelocity;
-            }
-            link.Position += v * dt;
-            link.Orientation = JQuaternion.Normalize(MathHelper.RotationQuaternion(in w, dt) * link.Orientation);
-            link.Velocity = v;
-            link.AngularVelocity = w;
-            // Worked out for the next step as the solver does at the end of this one (no damping, no force).
-            if (!link.Kinematic) link.DeltaVelocity = link.Gravity ? JVector.Zero + gravity * dt : JVector.Zero;
-            // Filed where it now is, for the queries until the next step.
-            freeShapes.AddBody(bodies[i]);
+            var rb = bodies[i];
+            var link = rb.Link;
+            if (link.Free) MoveFree(rb, link, gravity, dt);
+            PullBody(rb, link);
         }
         freeShapes.Finish();
         freeMoved = false;
     }
 
+    private void MoveFree(Rigidbody rb, BodyLink link, in JVector gravity, float dt)
+    {
+        var v = link.Velocity;
+        var w = link.AngularVelocity;
+        if (!link.Kinematic)
+        {
+            w += JVector.Zero;    // no torque ever reaches the solver: its carried spin change is nothing
+            v += link.DeltaVelocity;
+        }
+        link.Position += v * dt;
+        // No spin (a round's whole life) turns by exactly the identity, as the solver's turn for it comes out.
+        var turn = w.X == 0f && w.Y == 0f && w.Z == 0f ? JQuaternion.Identity : MathHelper.RotationQuaternion(in w, dt);
+        link.Orientation = JQuaternion.Normalize(turn * link.Orientation);
+        link.Velocity = v;
+        link.AngularVelocity = w;
+        // Worked out for the next step as the solver does at the end of this one (no damping, no force).
+        if (!link.Kinematic) link.DeltaVelocity = link.Gravity ? JVector.Zero + gravity * dt : JVector.Zero;
+        // Filed where it now is, for the queries until the next step.
+        freeShapes.AddBody(rb);
+    }
+
+    /// <summary>
+    /// The box of a free body's one shape where it is now: a ball's worked out from its radius kept at hand,
+    /// exactly as the ball works it out, without a look at the shape elsewhere in memory.
+    /// </summary>
+    internal static JBoundingBox SoleBox(BodyLink link)
+    {
+        float r = link.SoleBall;
+        if (r >= 0f) return new JBoundingBox(link.Position - new JVector(r), link.Position + new JVector(r));
+        link.SoleShape!.CalculateBoundingBox(in link.Orientation, in link.Position, out var box);
+        return box;
+    }
+
     /// <summary>The merged box of every shape of a free body where it is now; false when it has none.</summary>
     private static bool FreeBox(BodyLink link, out JBoundingBox box)
     {
-        if (link.SoleShape is { } sole)
+        if (link.SoleShape != null)
         {
-            sole.CalculateBoundingBox(in link.Orientation, in link.Position, out box);
+            box = SoleBox(link);
             return true;
         }
         box = default;
@@ -100,13 +125,15 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// The nearest free shape the ray meets before <paramref name="lambda"/>, as the solver's tree would test it,
-    /// among those whose boxes the ray meets within <paramref name="walk"/>: a shape whose box the ray enters
-    /// later cannot be met nearer than that.
+    /// among those whose boxes the ray meets between <paramref name="from"/> and <paramref name="walk"/>: a
+    /// shape whose box the ray enters later cannot be met nearer than that. Of shapes met at the same
+    /// distance, the first filed.
     /// </summary>
-    private Collider? RaycastFree(in JVector origin, in JVector direction, float walk, ref float lambda, ref JVector normal)
+    private Collider? RaycastFree(in JVector origin, in JVector direction, float walk, ref float lambda, ref JVector normal,
+                                  float from = 0f)
     {
         var shapes = FiledFreeShapes();
-        var near = shapes.AlongRay(origin, direction, walk);
+        var near = shapes.AlongRay(origin, direction, walk, from);
         Collider? met = null;
         for (int i = 0; i < near.Count; i++)
         {

@@ -10,7 +10,7 @@ namespace Strikewing.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly List<Rigidbody> bodies = new();
-    private readonly List<Collider> colliders = new();
+    private readonly ColliderRoll colliders = new();
     // The colliders standing as scenery, in the order they are in the list above: the passes over scenery need
     // not walk every round in flight.
     private readonly List<Collider> scenery = new();
@@ -89,14 +89,24 @@ public sealed partial class PhysicsWorld
     /// <summary>A collider whose object was scaled since its shapes were built (debris is scaled as it appears).</summary>
     private void QueueRescaled()
     {
-        for (int i = 0; i < colliders.Count; i++)
+        // Nothing was scaled or hung elsewhere since the last look, which found every collider as built.
+        int changes = SceneGraph.Transform.ScaleChanges;
+        if (changes == scaleChangesSeen && !rescaledLastLook) return;
+        scaleChangesSeen = changes;
+        rescaledLastLook = false;
+        for (int i = 0; i < colliders.Slots; i++)
         {
             var c = colliders[i];
+            if (c == null) continue;
             if (c.Transform.LossyScale == c.Link.BuiltScale) continue;
             c.Link.NeedsRebuild = true;
             Queue(c);
+            rescaledLastLook = true;
         }
     }
+
+    private int scaleChangesSeen = -1;
+    private bool rescaledLastLook;
 
     private void ReconcileBody(Rigidbody rb)
     {
@@ -193,6 +203,7 @@ public sealed partial class PhysicsWorld
         bool sole = link.Free && link.Colliders.Count == 1 && link.Colliders[0].Link.Shapes.Count == 1;
         link.SoleCollider = sole ? link.Colliders[0] : null;
         link.SoleShape = sole ? link.Colliders[0].Link.Shapes[0] : null;
+        link.SoleBall = link.SoleShape is SphereShape ball ? ball.Radius : -1f;
         if (!freeMoved) freeShapes.AddBody(rb);
     }
 
@@ -312,7 +323,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < list.Count; i++)
         {
             ignored.Remove(PairKey(c.Link.Id, list[i].Link.Id));
-            list[i].Link.Ignored?.Remove(c);
+            RemoveUnordered(list[i].Link.Ignored, c);
         }
         // Kept, emptied: a pooled round goes live again and ignores its shooter with the same list.
         list.Clear();
@@ -362,31 +373,42 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Ground near every body before the solver moves it: where it is now, widened by twice this step's travel.</summary>
-    private void EnsureTerrainNearBodies(float dt)
+    /// <summary>Whether some ground is not all in yet, so bodies must bring in the tiles they may reach.</summary>
+    private bool TerrainToBring()
     {
-        if (terrains.Count == 0) return;
-        bool complete = true;
-        for (int i = 0; i < terrains.Count; i++) complete &= terrains[i].Complete;
-        if (complete) return;
-        for (int i = 0; i < bodies.Count; i++)
+        for (int i = 0; i < terrains.Count; i++) if (!terrains[i].Complete) return true;
+        return false;
+    }
+
+    // The boxes the bodies may reach in this step, noted as they are pushed and brought in after them all.
+    private JBoundingBox[] reachBoxes = new JBoundingBox[256];
+    private int reachCount;
+
+    /// <summary>The box a body may reach in this step, from its pose and velocity as they are now.</summary>
+    private void NoteReach(BodyLink link, float dt)
+    {
+        var body = link.Body;
+        JBoundingBox box;
+        JVector velocity;
+        if (body != null)
         {
-            var link = bodies[i].Link;
-            var body = link.Body;
-            JBoundingBox box;
-            JVector velocity;
-            if (body != null)
-            {
-                if (body.Shapes.Count == 0) continue;
-                // From the pose as it is now: a body just teleported still has last step's boxes in the tree.
-                box = BoxOf(body.Shapes[0], body);
-                for (int s = 1; s < body.Shapes.Count; s++) JBoundingBox.CreateMerged(box, BoxOf(body.Shapes[s], body), out box);
-                velocity = body.Velocity;
-            }
-            else if (!FreeBox(link, out box)) continue;
-            else velocity = link.Velocity;
-            float reach = 2f * velocity.Length() * dt + 1f;
-            var grow = new JVector(reach, reach, reach);
-            EnsureTerrain(new JBoundingBox(box.Min - grow, box.Max + grow));
+            if (body.Shapes.Count == 0) return;
+            // From the pose as it is now: a body just teleported still has last step's boxes in the tree.
+            box = BoxOf(body.Shapes[0], body);
+            for (int s = 1; s < body.Shapes.Count; s++) JBoundingBox.CreateMerged(box, BoxOf(body.Shapes[s], body), out box);
+            velocity = body.Velocity;
         }
+        else if (!FreeBox(link, out box)) return;
+        else velocity = link.Velocity;
+        float reach = 2f * velocity.Length() * dt + 1f;
+        var grow = new JVector(reach, reach, reach);
+        reachBoxes[reachCount++] = new JBoundingBox(box.Min - grow, box.Max + grow);
+    }
+
+    /// <summary>The tiles the bodies may reach in this step, in body order, before anything is swept or solved.</summary>
+    private void EnsureTerrainNearBodies()
+    {
+        for (int i = 0; i < reachCount; i++) EnsureTerrain(reachBoxes[i]);
+        reachCount = 0;
     }
 }

@@ -69,7 +69,7 @@ public sealed partial class PhysicsWorld
         reserveBodies += copyBodies;
         reserveColliders += copyColliders;
         bodies.EnsureCapacity(bodies.Count + reserveBodies);
-        colliders.EnsureCapacity(colliders.Count + reserveColliders);
+        colliders.MakeRoom(colliders.Live + reserveColliders);
         // A dictionary grows to just what it is asked for: asked for twice as much, it is not remade for every copy.
         int shapes = shapeOwners.Count + reserveColliders;
         if (shapeOwners.EnsureCapacity(0) < shapes) shapeOwners.EnsureCapacity(2 * shapes);

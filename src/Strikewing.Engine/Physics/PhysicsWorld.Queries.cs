@@ -65,8 +65,13 @@ public sealed partial class PhysicsWorld
             }
             else
             {
-                // The free shapes nearer than the solver's hit (or the limit): the grid walked only that far.
-                c = RaycastFree(in jOrigin, in jDir, MathF.Min(maxDistance, lambda + Reach(lambda)), ref lambda, ref normal) ?? c;
+                // The free shapes nearer than the solver's hit (or the limit): the grid walked only that far, and
+                // only from where the walk by the muzzle ended. A shape that walk met without settling the ray
+                // is met at or past its end, so this walk meets it too, and with the same tests as one walk of
+                // the whole ray would.
+                float walk = MathF.Min(maxDistance, lambda + Reach(lambda));
+                float from = FreeRaysInOneWalk ? 0f : prefix - Reach(prefix);
+                if (walk > from) c = RaycastFree(in jOrigin, in jDir, walk, ref lambda, ref normal, from) ?? c;
             }
         }
         finally { rayFilter = saved; }
@@ -80,6 +85,10 @@ public sealed partial class PhysicsWorld
 
     // How far past the muzzle the free shapes are sought first (see Raycast).
     private const float FreePrefix = 64f;
+
+    /// <summary>The free shapes along a ray found by one walk of the whole ray, as before the walk near the
+    /// muzzle was kept (for tests that hold the two ways to one answer).</summary>
+    internal bool FreeRaysInOneWalk;
 
     // Room for rounding beyond a distance along a ray.
     private static float Reach(float distance) => 1e-2f + 1e-4f * distance;

@@ -87,9 +87,10 @@ public sealed partial class PhysicsWorld
     private void ListRayShapes()
     {
         rayShapes.Clear();
-        for (int i = 0; i < colliders.Count; i++)
+        for (int i = 0; i < colliders.Slots; i++)
         {
             var c = colliders[i];
+            if (c == null) continue;
             var link = c.Link;
             if (link.Tiles != null) continue;
             if (link.Owner != null ? link.Owner.Link.Body == null : link.StaticBody == null) continue;

@@ -38,7 +38,7 @@ public sealed partial class PhysicsWorld
             var link = rb.Link;
             if (link.SoleShape is { } sole)
             {
-                if (!link.SoleCollider!.IsTrigger) SweepShape(rb, tag, link.SoleCollider, sole, pos, ori, motion, dt, tree);
+                if (!link.SoleCollider!.IsTrigger) SweepShape(rb, tag, link.SoleCollider, sole, pos, ori, motion, dt, tree, link.SoleBall);
                 continue;
             }
             var list = link.Colliders;
@@ -54,19 +54,20 @@ public sealed partial class PhysicsWorld
 
     /// <summary>One shape of a swept body along its step: the first scenery, ground or body it meets is a contact.</summary>
     private void SweepShape(Rigidbody rb, string tag, Collider c, RigidBodyShape shape, in JVector pos, in JQuaternion ori,
-                            Vector3 motion, float dt, DynamicTree tree)
+                            Vector3 motion, float dt, DynamicTree tree, float ball = -1f)
     {
         var jMotion = motion.ToJ();
-        shape.CalculateBoundingBox(in ori, in pos, out var box);
+        JBoundingBox box;
+        if (ball >= 0f) box = new JBoundingBox(pos - new JVector(ball), pos + new JVector(ball));
+        else shape.CalculateBoundingBox(in ori, in pos, out box);
         var path = new JBoundingBox(JVector.Min(box.Min, box.Min + jMotion), JVector.Max(box.Max, box.Max + jMotion));
         sweepingCollider = c;
         IDynamicTreeProxy? proxy = null;
         JVector pointB = default, normal = default;
         float lambda = float.PositiveInfinity;
-        // Most rounds fly far from any ground or building: no tree is walked at all.
-        bool nearScenery = SceneryNear(path);
-        // The tree holds the scenery the ground's cells do not answer; often nothing at all.
-        bool hit = nearScenery && tree.Proxies.Count > 0 && (shape is SphereShape sphere
+        // The tree holds the scenery the ground's cells do not answer, often nothing at all; most rounds fly far
+        // from any of it, and no tree is walked.
+        bool hit = tree.Proxies.Count > 0 && SceneryNear(path) && (shape is SphereShape sphere
             ? tree.SweepCastSphere(sphere.Radius, in pos, in jMotion, 1f, sweepPre, null,
                 out proxy, out _, out pointB, out normal, out lambda)
             : tree.SweepCast(in shape, in ori, in pos, in jMotion, 1f, sweepPre, null,
@@ -74,7 +75,8 @@ public sealed partial class PhysicsWorld
         sweepingCollider = null;
         Collider? met = hit && proxy is SceneryTree.Proxy kept ? ColliderOf(kept.Shape) : null;
         if (met == null) lambda = float.PositiveInfinity;
-        if (nearScenery) met = SweepGround(c, shape, in ori, in pos, in jMotion, in path, met, ref lambda, ref pointB, ref normal);
+        // Ground kept by its cells says at once when the path passes above it.
+        met = SweepGround(c, shape, ball, in ori, in pos, in jMotion, in path, met, ref lambda, ref pointB, ref normal);
         var point = pointB.ToV();
         var n = normal.ToV();
         var relative = motion;
@@ -107,21 +109,23 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>The ground by its cells, when it meets the shape before what was met so far.</summary>
-    private Collider? SweepGround(Collider c, RigidBodyShape shape, in JQuaternion ori, in JVector pos, in JVector motion,
+    // ball: the shape's radius when it is known to be a ball, else -1.
+    private Collider? SweepGround(Collider c, RigidBodyShape shape, float ball, in JQuaternion ori, in JVector pos, in JVector motion,
                                   in JBoundingBox path, Collider? met, ref float lambda, ref JVector pointB, ref JVector normal)
     {
         var grounds = sceneryTree!.Grounds;
         for (int g = 0; g < grounds.Count; g++)
         {
             var ground = grounds[g];
-            if (!Sweepable(c, ground.Collider)) continue;
+            if (ground.PassesAbove(path) || !Sweepable(c, ground.Collider)) continue;
             bool hit;
             JVector pb, n;
-            if (shape is SphereShape sphere)
+            if (ball >= 0f || shape is SphereShape)
             {
-                var ball = SupportPrimitives.CreateSphere(sphere.Radius);
+                float radius = ball >= 0f ? ball : ((SphereShape)shape).Radius;
+                var support = SupportPrimitives.CreateSphere(radius);
                 var identity = JQuaternion.Identity;
-                hit = ground.Sweep(in ball, in identity, in pos, in motion, in path, ref lambda, out _, out pb, out n);
+                hit = ground.Sweep(in support, in identity, in pos, in motion, in path, ref lambda, out _, out pb, out n, radius);
             }
             else hit = ground.Sweep(in shape, in ori, in pos, in motion, in path, ref lambda, out _, out pb, out n);
             if (!hit) continue;
@@ -140,21 +144,30 @@ public sealed partial class PhysicsWorld
     /// Every body's shapes, each with its box stretched along its own motion this step, for the sweeps to ask
     /// for near their paths; false when nothing is swept this step.
     /// </summary>
+    // What the bodies are this step, noted as they are pushed: the swept kind (a tag) met first, whether swept
+    // bodies of other kinds fly too, and the bodies that are not swept, in order.
+    private string? sweptKind;
+    private bool sweptKinds;
+    private readonly List<Rigidbody> unswept = new(256);
+
+    // A sweep asks for swept bodies of other kinds only: with one kind in flight (guns alone firing), no swept
+    // body is a target at all.
+    private void NoteKind(Rigidbody rb)
+    {
+        if (!rb.SweptCollision)
+        {
+            unswept.Add(rb);
+            return;
+        }
+        var tag = rb.GameObject.Tag;
+        if (sweptKind == null) sweptKind = tag;
+        else if (!sweptKinds && !ReferenceEquals(tag, sweptKind) && tag != sweptKind) sweptKinds = true;
+    }
+
     private bool FileSweepTargets(float dt)
     {
         sweepTargets.Clear();
         sceneryBoxes.Clear();
-        // A sweep asks for swept bodies of other kinds only: with one kind in flight (guns alone firing),
-        // no swept body is a target at all.
-        string? sweptKind = null;
-        bool kinds = false;
-        for (int i = 0; i < bodies.Count; i++)
-        {
-            if (!bodies[i].SweptCollision) continue;
-            var tag = bodies[i].GameObject.Tag;
-            if (sweptKind == null) sweptKind = tag;
-            else if (!kinds && !ReferenceEquals(tag, sweptKind) && tag != sweptKind) kinds = true;
-        }
         if (sweptKind == null) return false;
         // The scenery's tree in line with the solver; scenery other than the ground also by the box of each
         // shape (a terrain answers by its tiles).
@@ -170,10 +183,12 @@ public sealed partial class PhysicsWorld
             for (int s = 0; s < body.Shapes.Count; s++) sceneryBoxes.Add(BoxOf(body.Shapes[s], body));
         }
         tree.Finish();
-        for (int i = 0; i < bodies.Count; i++)
+        // With one kind swept, the targets are the bodies that are not swept, noted as they were pushed.
+        var targets = sweptKinds ? bodies : unswept;
+        for (int i = 0; i < targets.Count; i++)
         {
-            var rb = bodies[i];
-            if (!rb.Link.Live || (rb.SweptCollision && !kinds)) continue;
+            var rb = targets[i];
+            if (!rb.Link.Live || (rb.SweptCollision && !sweptKinds)) continue;
             var motion = (rb.Velocity * dt).ToJ();
             var list = rb.Link.Colliders;
             for (int k = 0; k < list.Count; k++)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using Strikewing.Engine.SceneGraph;
 
 namespace Strikewing.Engine.Physics;
@@ -27,11 +28,21 @@ public sealed partial class PhysicsWorld
     /// Before the solver: a transform moved by code is a teleport; the velocity fields are the truth (the flight
     /// model writes them every step); a pending force or torque is a velocity change over this one step.
     /// </summary>
+    // Each body as its component has it, noting the box it may reach in the step while it is at hand (the
+    // ground there is brought in once every body is pushed).
     private void PushBodies(float dt)
     {
+        bool bring = TerrainToBring();
+        reachCount = 0;
+        // Room for every body: made again only when the list of bodies itself grew.
+        if (bring && reachBoxes.Length < bodies.Capacity) reachBoxes = new JBoundingBox[bodies.Capacity];
+        sweptKind = null;
+        sweptKinds = false;
+        unswept.Clear();
         for (int i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
+            NoteKind(rb);
             var link = rb.Link;
             var body = link.Body;
             var t = rb.Transform;
@@ -67,10 +78,13 @@ public sealed partial class PhysicsWorld
             {
                 link.Velocity = v.ToJ();
                 link.AngularVelocity = w.ToJ();
-                continue;
             }
-            body.Velocity = v.ToJ();
-            body.AngularVelocity = w.ToJ();
+            else
+            {
+                body.Velocity = v.ToJ();
+                body.AngularVelocity = w.ToJ();
+            }
+            if (bring) NoteReach(link, dt);
         }
     }
 
@@ -102,29 +116,25 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>After the solver: the bodies move their objects, and the velocity fields read the result.</summary>
-    private void PullBodies()
+    /// <summary>A body's object and component take the pose and velocities the step left it.</summary>
+    private static void PullBody(Rigidbody rb, BodyLink link)
     {
-        for (int i = 0; i < bodies.Count; i++)
+        var body = link.Body;
+        var t = rb.Transform;
+        if (body == null)
         {
-            var rb = bodies[i];
-            var link = rb.Link;
-            var body = link.Body;
-            var t = rb.Transform;
-            if (body == null)
-            {
-                t.Position = link.Position.ToV();
-                t.Rotation = link.Orientation.ToQ();
-                rb.Velocity = link.Velocity.ToV();
-                rb.AngularVelocity = link.AngularVelocity.ToV();
-            }
-            else
-            {
-                t.Position = body.Position.ToV();
-                t.Rotation = body.Orientation.ToQ();
-                rb.Velocity = body.Velocity.ToV();
-                rb.AngularVelocity = body.AngularVelocity.ToV();
-            }
-            link.SyncedVersion = t.Version;
+            t.Position = link.Position.ToV();
+            t.Rotation = link.Orientation.ToQ();
+            rb.Velocity = link.Velocity.ToV();
+            rb.AngularVelocity = link.AngularVelocity.ToV();
         }
+        else
+        {
+            t.Position = body.Position.ToV();
+            t.Rotation = body.Orientation.ToQ();
+            rb.Velocity = body.Velocity.ToV();
+            rb.AngularVelocity = body.AngularVelocity.ToV();
+        }
+        link.SyncedVersion = t.Version;
     }
 }

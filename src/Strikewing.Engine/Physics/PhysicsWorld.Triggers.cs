@@ -16,10 +16,10 @@ public sealed partial class PhysicsWorld
 
     private void FindTriggerOverlaps()
     {
-        for (int i = 0; i < colliders.Count; i++)
+        for (int i = 0; i < colliders.Slots; i++)
         {
             var c = colliders[i];
-            if (!c.IsTrigger) continue;
+            if (c == null || !c.IsTrigger) continue;
             var shapes = c.Link.Shapes;
             var body = c.Link.Body;
             if (body == null)

@@ -52,7 +52,7 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Bodies currently in the solver (for tools and tests).</summary>
     public int BodyCount => bodies.Count;
     /// <summary>Colliders currently in the solver (for tools and tests).</summary>
-    public int ColliderCount => colliders.Count;
+    public int ColliderCount => colliders.Live;
     /// <summary>Bodies the solver holds, those kept for pooled copies' next lives included (for tests).</summary>
     internal int SolverBodyCount => world.RigidBodies.Count;
 
@@ -63,16 +63,16 @@ public sealed partial class PhysicsWorld : IDisposable
         FixedStep = dt;
         QueueRescaled();
         Flush();
+        colliders.Tidy();
         world.Gravity = Gravity.ToJ();
         contacts.BeginStep();
         SyncStatics();
         PushBodies(dt);
-        EnsureTerrainNearBodies(dt);
+        EnsureTerrainNearBodies();
         SweepFastBodies(dt);
         world.Step(dt, false);
         treeVersion++;
         MoveFreeBodies(dt);
-        PullBodies();
         FindTriggerOverlaps();
         FindSlowSweptOverlaps(dt);
         contacts.Deliver();
@@ -91,8 +91,23 @@ public sealed partial class PhysicsWorld : IDisposable
         }
         else if (ignored.Remove(key))
         {
-            a.Link.Ignored?.Remove(b);
-            b.Link.Ignored?.Remove(a);
+            RemoveUnordered(a.Link.Ignored, b);
+            RemoveUnordered(b.Link.Ignored, a);
+        }
+    }
+
+    // A list of ignored colliders is a set: order means nothing, so the last takes the place of the one that goes
+    // (a jet's list holds every round of its own in flight, and shifting them all for each round that went cost).
+    private static void RemoveUnordered(List<Collider>? list, Collider c)
+    {
+        if (list == null) return;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (!ReferenceEquals(list[i], c)) continue;
+            int last = list.Count - 1;
+            list[i] = list[last];
+            list.RemoveAt(last);
+            return;
         }
     }
 
@@ -134,7 +149,14 @@ public sealed partial class PhysicsWorld : IDisposable
         if (disposed) return;
         disposed = true;
         foreach (var rb in bodies) { rb.Link.Body = null; rb.Link.Free = false; rb.Link.Colliders.Clear(); }
-        foreach (var c in colliders) { c.Link.Owner = null; c.Link.StaticBody = null; c.Link.Tiles = null; c.Link.Shapes.Clear(); }
+        for (int i = 0; i < colliders.Slots; i++)
+        {
+            if (colliders[i] is not { } c) continue;
+            c.Link.Owner = null;
+            c.Link.StaticBody = null;
+            c.Link.Tiles = null;
+            c.Link.Shapes.Clear();
+        }
         // Parked bodies and shapes go with the solver; a copy that outlives the world builds new ones.
         terrains.Clear();
         bodies.Clear();

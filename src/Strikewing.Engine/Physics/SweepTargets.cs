@@ -5,48 +5,30 @@ namespace Strikewing.Engine.Physics;
 
 /// <summary>
 /// What a swept body's step may meet among the bodies, gathered once per step: every body's shape with its
-/// box stretched along its own motion, filed in a coarse grid of cells. Swept bodies are filed by tag, apart
-/// from the rest, so a round asks only for the jets near its path and the swept bodies of other kinds, never
-/// for the rounds of its own stream (which it passes through), however many are in flight. A tag's swept
-/// bodies are filed only when a sweep of another kind first asks (a missile among the rounds): with guns alone
-/// firing, no round is filed at all.
+/// box stretched along its own motion, filed in a grid of columns over the ground. Swept bodies are filed by
+/// tag, apart from the rest, so a round asks only for the jets near its path and the swept bodies of other
+/// kinds, never for the rounds of its own stream (which it passes through), however many are in flight. A
+/// tag's swept bodies are filed only when a sweep of another kind first asks (a missile among the rounds):
+/// with guns alone firing, no round is filed at all.
 /// </summary>
 internal sealed class SweepTargets
 {
-    private const float Cell = 64f;
-    // A box spanning more cells than this (a wreck the size of a mountain) is asked for by every sweep.
-    private const int MaxCellsPerBox = 64;
-    // A cell's list starts with room for a crowded cell: the lists are handed from cell to cell, and one that grew
-    // in a crowd was a few bytes of garbage every few seconds of a fight.
-    private const int CellRoom = 32;
-    // Room for a fight's shapes and the cells they fill, so the lists do not grow when a fight reaches a new peak
-    // (the cells' lists, a fight's worth, come to about 50 KB).
+    // Room for a fight's shapes, so the lists do not grow when a fight reaches a new peak.
     private const int FightRoom = 1024;
-    private const int CellsRoom = 256;
 
     public readonly List<(RigidBodyShape shape, Collider collider, Rigidbody owner, JBoundingBox swept)> All = new(FightRoom);
     private readonly List<Group> groups = new();
-    private readonly Stack<List<int>> spareLists = NewSpareLists();
     private readonly List<int> found = new(FightRoom);
-    private int[] stamps = new int[FightRoom];
-    private int stamp;
 
     private sealed class Group
     {
         public string? Tag;          // null: the bodies that are not swept
         public bool Used;
         public bool Filed;
-        public readonly Dictionary<(int, int, int), List<int>> Cells = new(CellsRoom);
-        public readonly List<int> Oversized = new();
+        // The group's shapes in a grid of their own; Members[k] is the place in All of the grid's k-th entry.
+        public readonly FreeShapes Grid = new();
+        public readonly List<int> Members = new(FightRoom);
         public readonly List<(int index, JVector motion)> Waiting = new(FightRoom);   // added, not filed (nor boxed) yet
-    }
-
-    // The cells' lists are made with the world, a fight's worth, rather than as a fight first fills more cells.
-    private static Stack<List<int>> NewSpareLists()
-    {
-        var spare = new Stack<List<int>>(CellsRoom);
-        for (int i = 0; i < CellsRoom; i++) spare.Push(new List<int>(CellRoom));
-        return spare;
     }
 
     public void Clear()
@@ -55,9 +37,7 @@ internal sealed class SweepTargets
         for (int g = 0; g < groups.Count; g++)
         {
             var group = groups[g];
-            foreach (var list in group.Cells.Values) { list.Clear(); spareLists.Push(list); }
-            group.Cells.Clear();
-            group.Oversized.Clear();
+            group.Members.Clear();
             group.Waiting.Clear();
             group.Used = false;
             group.Filed = false;
@@ -70,82 +50,48 @@ internal sealed class SweepTargets
         int index = All.Count;
         All.Add((shape, collider, owner, default));
         var group = GroupFor(owner.SweptCollision ? owner.GameObject.Tag : null);
-        if (group.Tag != null) { group.Waiting.Add((index, motion)); return; }
-        Box(index, motion);
-        File(group, index);
+        group.Waiting.Add((index, motion));
     }
 
-    private void Box(int index, in JVector motion)
+    // The group's waiting shapes boxed along their motion and filed, in the order they were added.
+    private void File(Group group)
     {
-        var (shape, collider, owner, _) = All[index];
-        PhysicsWorld.PoseOf(owner, out var pos, out var ori);
-        shape.CalculateBoundingBox(in ori, in pos, out var box);
-        var swept = new JBoundingBox(JVector.Min(box.Min, box.Min + motion), JVector.Max(box.Max, box.Max + motion));
-        All[index] = (shape, collider, owner, swept);
-    }
-
-    private void File(Group group, int index)
-    {
-        CellRange(All[index].swept, out var lo, out var hi);
-        long cells = (long)(hi.x - lo.x + 1) * (hi.y - lo.y + 1) * (hi.z - lo.z + 1);
-        if (cells > MaxCellsPerBox) { group.Oversized.Add(index); return; }
-        for (int x = lo.x; x <= hi.x; x++)
-        for (int y = lo.y; y <= hi.y; y++)
-        for (int z = lo.z; z <= hi.z; z++)
+        group.Grid.Begin();
+        for (int i = 0; i < group.Waiting.Count; i++)
         {
-            if (!group.Cells.TryGetValue((x, y, z), out var list))
-            {
-                list = spareLists.Count > 0 ? spareLists.Pop() : new List<int>(CellRoom);
-                group.Cells[(x, y, z)] = list;
-            }
-            list.Add(index);
+            var (index, motion) = group.Waiting[i];
+            var (shape, collider, owner, _) = All[index];
+            PhysicsWorld.PoseOf(owner, out var pos, out var ori);
+            shape.CalculateBoundingBox(in ori, in pos, out var box);
+            var swept = new JBoundingBox(JVector.Min(box.Min, box.Min + motion), JVector.Max(box.Max, box.Max + motion));
+            All[index] = (shape, collider, owner, swept);
+            group.Grid.AddShape(shape, collider, swept);
+            group.Members.Add(index);
         }
+        group.Grid.Finish();
+        group.Waiting.Clear();
+        group.Filed = true;
     }
 
     /// <summary>
-    /// Indexes into <see cref="All"/> of the shapes whose cells the path touches, in the order they were added,
-    /// leaving out swept bodies of the given tag. The list is reused by the next call.
+    /// Indexes into <see cref="All"/> of the shapes whose stretched boxes meet the path, in the order they were
+    /// added, leaving out swept bodies of the given tag. The list is reused by the next call.
     /// </summary>
     public List<int> Near(in JBoundingBox path, string sweptTag)
     {
         found.Clear();
-        if (stamps.Length < All.Count) stamps = new int[Math.Max(All.Count, stamps.Length * 2)];
-        if (++stamp == int.MaxValue) { Array.Clear(stamps); stamp = 1; }
-        CellRange(path, out var lo, out var hi);
         for (int g = 0; g < groups.Count; g++)
         {
             var group = groups[g];
             if (!group.Used || (group.Tag != null && group.Tag == sweptTag)) continue;
-            if (!group.Filed && group.Waiting.Count > 0)
-            {
-                for (int i = 0; i < group.Waiting.Count; i++)
-                {
-                    var (index, motion) = group.Waiting[i];
-                    Box(index, motion);
-                    File(group, index);
-                }
-                group.Waiting.Clear();
-            }
-            group.Filed = true;
-            for (int i = 0; i < group.Oversized.Count; i++) Take(group.Oversized[i]);
-            if (group.Cells.Count == 0) continue;
-            for (int x = lo.x; x <= hi.x; x++)
-            for (int y = lo.y; y <= hi.y; y++)
-            for (int z = lo.z; z <= hi.z; z++)
-            {
-                if (!group.Cells.TryGetValue((x, y, z), out var list)) continue;
-                for (int i = 0; i < list.Count; i++) Take(list[i]);
-            }
+            if (!group.Filed) File(group);
+            if (group.Members.Count == 0) continue;
+            var near = group.Grid.Near(path);
+            for (int i = 0; i < near.Count; i++) found.Add(group.Members[near[i]]);
         }
+        // Each group's in order already; groups interleave in the order the bodies were added.
         if (found.Count > 1) found.Sort();
         return found;
-    }
-
-    private void Take(int index)
-    {
-        if (stamps[index] == stamp) return;
-        stamps[index] = stamp;
-        found.Add(index);
     }
 
     private Group GroupFor(string? tag)
@@ -156,12 +102,4 @@ internal sealed class SweepTargets
         groups.Add(group);
         return group;
     }
-
-    private static void CellRange(in JBoundingBox box, out (int x, int y, int z) lo, out (int x, int y, int z) hi)
-    {
-        lo = (CellOf(box.Min.X), CellOf(box.Min.Y), CellOf(box.Min.Z));
-        hi = (CellOf(box.Max.X), CellOf(box.Max.Y), CellOf(box.Max.Z));
-    }
-
-    private static int CellOf(float v) => (int)MathF.Floor(Math.Clamp(v, -1e8f, 1e8f) / Cell);
 }

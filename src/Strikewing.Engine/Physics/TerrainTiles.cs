@@ -33,6 +33,8 @@ internal sealed class TerrainTiles
     // Columns and rows lie in order along their axes (as a grid's do), so a box's walk stops at the first
     // column or row that starts beyond it.
     private readonly bool inOrder;
+    // Their ends too: a box's rows and columns are then found without a walk.
+    private readonly bool sorted;
     private readonly bool[] built;
     private readonly List<RigidBodyShape> scratch = new();
     private TriangleMesh? mesh;
@@ -68,6 +70,41 @@ internal sealed class TerrainTiles
             rowMaxZ[tz] = MathF.Max(rowMaxZ[tz], box.Max.Z);
         }
         inOrder = Ascending(columnMinX) && Ascending(rowMinZ);
+        sorted = inOrder && Ascending(columnMaxX) && Ascending(rowMaxZ);
+    }
+
+    // The rows (or columns) a box's stretch [lo, hi] reaches, found by halving when both their starts and their
+    // ends lie in order: the very ones, in the same order, that a walk from the first would test.
+    private bool Reached(float[] mins, float[] maxs, float lo, float hi, out int first, out int last)
+    {
+        first = 0;
+        last = mins.Length - 1;
+        if (!sorted || float.IsNaN(lo) || float.IsNaN(hi)) return true;
+        first = FirstAtLeast(maxs, lo);
+        last = FirstAbove(mins, hi) - 1;
+        return first <= last;
+    }
+
+    private static int FirstAtLeast(float[] a, float v)
+    {
+        int lo = 0, hi = a.Length;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >> 1;
+            if (a[mid] < v) lo = mid + 1; else hi = mid;
+        }
+        return lo;
+    }
+
+    private static int FirstAbove(float[] a, float v)
+    {
+        int lo = 0, hi = a.Length;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >> 1;
+            if (a[mid] <= v) lo = mid + 1; else hi = mid;
+        }
+        return lo;
     }
 
     private static bool Ascending(float[] a)
@@ -121,11 +158,13 @@ internal sealed class TerrainTiles
         var max = worldBox.Max - p;
         if (max.X < whole.Min.X || min.X > whole.Max.X || max.Y < whole.Min.Y || min.Y > whole.Max.Y || max.Z < whole.Min.Z || min.Z > whole.Max.Z)
             return false;
-        for (int tz = 0; tz < tilesZ; tz++)
+        if (!Reached(rowMinZ, rowMaxZ, min.Z, max.Z, out int z0, out int z1)) return false;
+        if (!Reached(columnMinX, columnMaxX, min.X, max.X, out int x0, out int x1)) return false;
+        for (int tz = z0; tz <= z1; tz++)
         {
             if (max.Z < rowMinZ[tz]) { if (inOrder) break; continue; }
             if (min.Z > rowMaxZ[tz]) continue;
-            for (int tx = 0; tx < tilesX; tx++)
+            for (int tx = x0; tx <= x1; tx++)
             {
                 if (max.X < columnMinX[tx]) { if (inOrder) break; continue; }
                 if (min.X > columnMaxX[tx]) continue;
@@ -147,11 +186,13 @@ internal sealed class TerrainTiles
         var min = worldBox.Min - p;
         var max = worldBox.Max - p;
         // Tiles in index order, as a walk of every tile would build them.
-        for (int tz = 0; tz < tilesZ; tz++)
+        if (!Reached(rowMinZ, rowMaxZ, min.Z, max.Z, out int z0, out int z1)) return;
+        if (!Reached(columnMinX, columnMaxX, min.X, max.X, out int x0, out int x1)) return;
+        for (int tz = z0; tz <= z1; tz++)
         {
             if (max.Z < rowMinZ[tz]) { if (inOrder) break; continue; }
             if (min.Z > rowMaxZ[tz]) continue;
-            for (int tx = 0; tx < tilesX; tx++)
+            for (int tx = x0; tx <= x1; tx++)
             {
                 int i = tz * tilesX + tx;
                 if (max.X < columnMinX[tx]) { if (inOrder) break; continue; }
@@ -171,8 +212,13 @@ internal sealed class TerrainTiles
         var end = o + direction * maxDistance;
         var lo = Vector3.Min(o, end).ToJ();
         var hi = Vector3.Max(o, end).ToJ();
-        for (int i = 0; i < boxes.Length; i++)
+        // Only the rows and columns that box reaches, in index order as a walk of every tile would go.
+        if (!Reached(rowMinZ, rowMaxZ, lo.Z, hi.Z, out int z0, out int z1)) return;
+        if (!Reached(columnMinX, columnMaxX, lo.X, hi.X, out int x0, out int x1)) return;
+        for (int tz = z0; tz <= z1; tz++)
+        for (int tx = x0; tx <= x1; tx++)
         {
+            int i = tz * tilesX + tx;
             if (built[i] || !Meets(boxes[i], lo, hi) || !Crosses(boxes[i], o, direction, maxDistance)) continue;
             Build(i);
         }

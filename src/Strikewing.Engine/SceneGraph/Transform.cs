@@ -48,7 +48,12 @@ public sealed class Transform
     public Vector3 LocalScale
     {
         get => localScale;
-        set { localScale = value; Touch(); }
+        set
+        {
+            if (value != localScale) ScaleMoved();
+            localScale = value;
+            Touch();
+        }
     }
 
     public Vector3 Position
@@ -196,6 +201,7 @@ public sealed class Transform
     {
         localPosition = from.localPosition;
         localRotation = from.localRotation;
+        if (from.localScale != localScale) ScaleMoved();
         localScale = from.localScale;
     }
 
@@ -208,8 +214,19 @@ public sealed class Transform
 
     private void Touch() => ownMoves = unchecked(ownMoves + 1);
 
+    private static int scaleChanges;
+
+    /// <summary>
+    /// Counts every change that may change some object's scale in the world (its own scale set, its parent
+    /// changed): while it stands still, no collider's scale has moved and none need be looked at.
+    /// </summary>
+    internal static int ScaleChanges => Volatile.Read(ref scaleChanges);
+
+    private static void ScaleMoved() => Interlocked.Increment(ref scaleChanges);
+
     private void HangUnder(Transform? parent)
     {
+        if (!ReferenceEquals(parent, Parent)) ScaleMoved();
         int was = Version;
         Parent = parent;
         ownMoves = unchecked(was + 1 - (parent?.Version ?? 0));

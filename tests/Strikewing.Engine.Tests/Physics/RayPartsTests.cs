@@ -73,4 +73,60 @@ public class RayPartsTests
         }
         Assert.True(met > 120, $"only {met} of 480 rays met anything: the fixture no longer tests much");
     }
+
+    [Fact]
+    public void Rays_down_streams_of_rounds_meet_what_one_walk_of_the_whole_ray_meets()
+    {
+        // A launcher's ray starts among its own rounds: the stretch by the muzzle is walked first and not again.
+        // Rounds to the side of the muzzle, rounds thick astride the end of that stretch, some side by side (met
+        // at the same distance), rounds and jets beyond.
+        var random = new GameRandom(3);
+        var f = new PhysicsFixture(scene =>
+        {
+            Build.Box(scene, "Floor", new Vector3(0, -0.5f, 0), new Vector3(4000, 1, 4000));
+            for (int i = 0; i < 6; i++)
+                Build.Ball(scene, $"Jet {i}", new Vector3(300f + 150f * i, 40f, 0.5f * (i - 3)), radius: 3f, gravity: false);
+            for (int i = 0; i < 160; i++)
+            {
+                float along = i < 30 ? 4f + 2f * i : i < 110 ? 58f + 0.15f * (i - 30) : 70f + 30f * (i - 110);
+                float side = i < 30 ? (i % 2 == 0 ? 2.2f : -2.2f) : random.Range(-1.2f, 1.2f);
+                var at = new Vector3(along, 40f + random.Range(-1.2f, 1.2f), side);
+                for (int twin = 0; twin < (i % 7 == 0 ? 2 : 1); twin++)
+                {
+                    var round = scene.Object(twin == 0 ? $"Round {i}" : $"Twin {i}", position: at, tag: "Bullet");
+                    round.Add<SphereCollider>(c => c.Radius = 0.3f);
+                    round.Add<Rigidbody>(r => { r.UseGravity = false; r.SweptCollision = true; });
+                }
+            }
+        });
+        f.Steps(1);
+        int met = 0, pastTheMuzzle = 0;
+        for (int r = 0; r < 800; r++)
+        {
+            var from = new Vector3(random.Range(-1f, 1f), 40f + random.Range(-1.5f, 1.5f), random.Range(-2.5f, 2.5f));
+            var direction = new Vector3(1f, random.Range(-0.01f, 0.01f), random.Range(-0.01f, 0.01f));
+            float length = (r % 4) switch { 0 => 64f, 1 => 66f, _ => 3000f };
+            // As a launcher's ray does: its own stream looked past, or another weapon's met.
+            Func<Collider, bool>? filter = r % 3 == 0 ? c => !c.GameObject.Name.StartsWith("Round", StringComparison.Ordinal) : null;
+            var both = new RaycastHit[2];
+            var found = new bool[2];
+            for (int way = 0; way < 2; way++)
+            {
+                f.Physics.FreeRaysInOneWalk = way == 1;
+                found[way] = f.Physics.Raycast(from, direction, out both[way], length, filter);
+            }
+            f.Physics.FreeRaysInOneWalk = false;
+            string ray = $"ray {r} from {from} along {direction}";
+            Assert.True(found[0] == found[1], $"{ray}: {found[0]} against one walk's {found[1]}");
+            if (!found[0]) continue;
+            met++;
+            if (both[0].GameObject.CompareTag("Bullet") && both[0].Distance > 60f) pastTheMuzzle++;
+            Assert.True(ReferenceEquals(both[0].Collider, both[1].Collider),
+                $"{ray}: {both[0].GameObject.Name} against one walk's {both[1].GameObject.Name}");
+            Assert.Equal(both[1].Distance, both[0].Distance);
+            Assert.Equal(both[1].Normal, both[0].Normal);
+        }
+        Assert.True(met > 400 && pastTheMuzzle > 100,
+            $"{met} of 800 rays met anything, {pastTheMuzzle} a round past the muzzle: the fixture no longer tests much");
+    }
 }

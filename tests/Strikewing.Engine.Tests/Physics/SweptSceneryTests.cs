@@ -1,4 +1,6 @@
 using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.LinearMath;
 using Strikewing.Engine.Maths;
 using Strikewing.Engine.Physics;
 using Strikewing.Engine.SceneGraph;
@@ -93,6 +95,85 @@ public class SweptSceneryTests
             var local = ground.Transform.InverseTransformPoint(logs[i].Collisions[0].Point) - new Vector3(-192, 0, -192);
             Assert.InRange(local.Y - grid.HeightAt(local.X, local.Z), -0.05f, 0.05f);
         }
+    }
+
+    [Fact]
+    public void Rounds_skimming_the_hills_strike_the_ground_on_its_surface()
+    {
+        // Rounds fired almost level a few units above rolling ground: they pass close over many triangles
+        // before they meet one, each near its plane, and must still meet the one the surface gives.
+        const int Rounds = 24;
+        var grid = Build.Hills(64, 6f);
+        var logs = new ContactLog[Rounds];
+        var f = new PhysicsFixture(scene =>
+        {
+            var ground = scene.Object("Ground", tag: "Scene");
+            ground.Add<TerrainCollider>(t => { t.Grid = grid; t.Center = new Vector3(-192, 0, -192); });
+        });
+        for (int i = 0; i < Rounds; i++)
+        {
+            // Each aimed at a point on the surface from 80 units back, a few units up: it meets the ground there
+            // or on a rise before.
+            float a = i * MathF.Tau / Rounds, heading = a + MathF.PI + 0.5f;
+            var across = new Vector3(MathF.Cos(heading), 0f, MathF.Sin(heading));
+            var target = new Vector3(MathF.Cos(a) * (20f + 3f * i), 0f, MathF.Sin(a) * (20f + 3f * i));
+            target.Y = grid.HeightAt(target.X + 192f, target.Z + 192f);
+            var at = target - across * 80f;
+            at.Y = MathF.Max(target.Y + 3f + 0.5f * (i % 4), grid.HeightAt(at.X + 192f, at.Z + 192f) + 1.5f);
+            var velocity = Vector3.Normalize(target + across * 10f - at) * 400f;
+            logs[i] = FireAt(f.Scene, at, velocity).Add<ContactLog>();
+        }
+        f.Steps(20);
+        for (int i = 0; i < Rounds; i++)
+        {
+            // Left to fly on (nothing here takes a round away), one may meet the ground again further on.
+            Assert.True(logs[i].Events.Count > 0 && logs[i].Events[0] == "hit Ground", $"round {i}: [{string.Join(", ", logs[i].Events)}]");
+            var local = logs[i].Collisions[0].Point - new Vector3(-192, 0, -192);
+            Assert.InRange(local.Y - grid.HeightAt(local.X, local.Z), -0.05f, 0.05f);
+        }
+    }
+
+    [Fact]
+    public void A_ball_swept_over_the_ground_meets_what_it_meets_without_the_plane_test()
+    {
+        // Balls clear of a triangle's plane are not put through that triangle's sweep: over many sweeps close
+        // to the surface, from every side and at every slant, the answer must stay what the sweeps alone give.
+        var grid = Build.Hills(64, 6f);
+        TerrainCollider terrain = null!;
+        var f = new PhysicsFixture(scene =>
+        {
+            var ground = scene.Object("Ground", tag: "Scene");
+            terrain = ground.Add<TerrainCollider>(t => { t.Grid = grid; t.Center = new Vector3(-192, 0, -192); });
+        });
+        f.Steps(1);
+        terrain.Link.Tiles!.EnsureAll();
+        var cells = terrain.Link.Tiles.Cells()!;
+        var random = new GameRandom(9);
+        var identity = JQuaternion.Identity;
+        int hits = 0;
+        for (int i = 0; i < 4000; i++)
+        {
+            float radius = i % 2 == 0 ? 0.2f : random.Range(0.05f, 3f);
+            var ball = SupportPrimitives.CreateSphere(radius);
+            var at = new Vector3(random.Range(-150f, 150f), 0f, random.Range(-150f, 150f));
+            at.Y = grid.HeightAt(at.X + 192f, at.Z + 192f) + random.Range(-1f, 4f) * (i % 3 == 0 ? 0.1f : 1f);
+            var motion = new Vector3(random.Range(-12f, 12f), random.Range(-3f, 1f), random.Range(-12f, 12f));
+            var pos = at.ToJ();
+            var sweep = motion.ToJ();
+            var lo = JVector.Min(pos, pos + sweep) - new JVector(radius);
+            var hi = JVector.Max(pos, pos + sweep) + new JVector(radius);
+            var path = new JBoundingBox(lo, hi);
+            float plain = float.PositiveInfinity, tested = float.PositiveInfinity;
+            bool hitPlain = cells.Sweep(in ball, in identity, in pos, in sweep, in path, ref plain, out var metPlain, out var pointPlain, out var normalPlain);
+            bool hitTested = cells.Sweep(in ball, in identity, in pos, in sweep, in path, ref tested, out var metTested, out var pointTested,
+                                         out var normalTested, radius);
+            Assert.True(hitPlain == hitTested, $"sweep {i} from {at} by {motion}, radius {radius}: {hitTested} against {hitPlain}");
+            if (!hitPlain) continue;
+            hits++;
+            Assert.True(ReferenceEquals(metPlain, metTested) && plain == tested && pointPlain.Equals(pointTested) && normalPlain.Equals(normalTested),
+                $"sweep {i} from {at} by {motion}, radius {radius}: met at {tested} against {plain}");
+        }
+        Assert.True(hits > 1000, $"only {hits} of 4000 sweeps met the ground: the fixture no longer tests much");
     }
 
     [Fact]

@@ -1,0 +1,78 @@
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+using Strikewing.Engine.Maths;
+using Strikewing.Engine.Physics;
+
+namespace Strikewing.Engine.Tests.Physics;
+
+// The rounds' grid hands a ray the shapes whose boxes it may meet; the ray's own box test then decides. The
+// grid's walk, and the quick ball test in front of the box test, must never lose a box that test takes.
+public class FreeShapesRayTests
+{
+    [Fact]
+    public void A_rays_walk_of_the_grid_finds_every_box_the_rays_own_test_takes()
+    {
+        var random = new GameRandom(5);
+        var grid = new FreeShapes();
+        var boxes = new List<JBoundingBox>();
+        var shape = new SphereShape(0.5f);
+        grid.Begin();
+        for (int i = 0; i < 700; i++)
+        {
+            // Streams of small boxes, a few long ones spanning many columns, and some far out.
+            float x = i % 7 == 0 ? random.Range(-5000f, 5000f) : random.Range(-300f, 300f) + 40f * (i % 5);
+            var centre = new JVector(x, random.Range(0f, 200f), i % 3 == 0 ? x * 0.5f : random.Range(-300f, 300f));
+            float size = i % 50 == 0 ? random.Range(100f, 900f) : random.Range(0.1f, 3f);
+            var half = new JVector(size, random.Range(0.1f, 3f), size * random.Range(0.2f, 1f));
+            var box = new JBoundingBox(centre - half, centre + half);
+            boxes.Add(box);
+            grid.AddShape(shape, null!, box);
+        }
+        grid.Finish();
+        // Shapes that come in between filings are tried by every ray until the next.
+        for (int i = 0; i < 40; i++)
+        {
+            var centre = new JVector(random.Range(-300f, 300f), random.Range(0f, 200f), random.Range(-300f, 300f));
+            var box = new JBoundingBox(centre - new JVector(1f), centre + new JVector(1f));
+            boxes.Add(box);
+            grid.AddShape(shape, null!, box);
+        }
+        int taken = 0;
+        for (int r = 0; r < 600; r++)
+        {
+            var origin = new JVector(random.Range(-400f, 400f), random.Range(-20f, 220f), random.Range(-400f, 400f));
+            // Some rays along the axes and in the ground plane, where the box test's infinities come in.
+            var direction = (r % 6) switch
+            {
+                0 => new JVector(1f, 0f, 0f),
+                1 => new JVector(0f, 0f, -1f),
+                2 => new JVector(random.Range(-1f, 1f), 0f, random.Range(-1f, 1f)),
+                _ => new JVector(random.Range(-1f, 1f), random.Range(-0.3f, 0.3f), random.Range(-1f, 1f)),
+            };
+            direction = JVector.Normalize(direction);
+            float length = r % 4 == 0 ? 60f : 3000f;
+            float from = r % 3 == 0 ? 63.99f : 0f;
+            var found = grid.AlongRay(origin, direction, length, from).ToList();
+            var expected = new List<int>();
+            for (int i = 0; i < boxes.Count; i++) if (Takes(boxes[i], origin, direction, from, length)) expected.Add(i);
+            Assert.True(expected.SequenceEqual(found), $"ray {r}: [{string.Join(", ", found)}] against [{string.Join(", ", expected)}]");
+            taken += expected.Count;
+        }
+        Assert.True(taken > 300, $"only {taken} boxes met by 600 rays: the fixture no longer tests much");
+    }
+
+    // The ray's own test: the box widened for rounding, met somewhere between from and length.
+    private static bool Takes(in JBoundingBox box, in JVector o, in JVector d, float from, float length)
+    {
+        float near = from, far = length;
+        return Axis(o.X, d.X, box.Min.X, box.Max.X, ref near, ref far)
+            && Axis(o.Y, d.Y, box.Min.Y, box.Max.Y, ref near, ref far)
+            && Axis(o.Z, d.Z, box.Min.Z, box.Max.Z, ref near, ref far);
+    }
+
+    private static bool Axis(float o, float d, float lo, float hi, ref float near, ref float far)
+    {
+        float pad = PhysicsWorld.Pad(lo, hi);
+        return PhysicsWorld.Slab(o, PhysicsWorld.Inverse(d), lo - pad, hi + pad, ref near, ref far);
+    }
+}
