@@ -13,9 +13,12 @@ namespace Strikewing.Engine.Physics;
 /// </summary>
 internal sealed class SweepTargets
 {
-    public readonly List<(RigidBodyShape shape, Collider collider, Rigidbody owner, JBoundingBox swept)> All = new();
+    // Room for a fight's shapes, so the lists do not grow when a fight reaches a new peak.
+    private const int FightRoom = 1024;
+
+    public readonly List<(RigidBodyShape shape, Collider collider, Rigidbody owner, JBoundingBox swept)> All = new(FightRoom);
     private readonly List<Group> groups = new();
-    private readonly List<int> found = new();
+    private readonly List<int> found = new(FightRoom);
 
     private sealed class Group
     {
@@ -24,8 +27,8 @@ internal sealed class SweepTargets
         public bool Filed;
         // The group's shapes in a grid of their own; Members[k] is the place in All of the grid's k-th entry.
         public readonly FreeShapes Grid = new();
-        public readonly List<int> Members = new();
-        public readonly List<(int index, JVector motion)> Waiting = new();   // added, not filed (nor boxed) yet
+        public readonly List<int> Members = new(FightRoom);
+        public readonly List<(int index, JVector motion)> Waiting = new(FightRoom);   // added, not filed (nor boxed) yet
     }
 
     public void Clear()
