@@ -48,7 +48,7 @@ internal sealed class FreeShapes
     private int[] stamps = new int[FightRoom];
     private int stamp;
     private int side = 1;
-    private float minX, minZ, cell = 1f;
+    private float minX, minZ, cell = 1f, perCell = 1f;
     private float loX, loZ, hiX, hiZ;
     private JVector rayOrigin, rayInverse;
     private Vector3 rayStart, rayDirection;
@@ -117,6 +117,7 @@ internal sealed class FreeShapes
         minX = float.IsFinite(loX) ? loX : 0f;
         minZ = float.IsFinite(loZ) ? loZ : 0f;
         cell = extent > 0f && float.IsFinite(extent) ? extent / side * 1.0001f + 1e-3f : 1f;
+        perCell = 1f / cell;
         int columns = side * side;
         if (start.Length < columns + 1) start = new int[Math.Max(columns + 1, 2 * start.Length)];
         Array.Clear(start, 0, columns + 1);
@@ -225,6 +226,7 @@ internal sealed class FreeShapes
         if (!(t0 <= t1)) return Sorted();
         float zA = origin.Z + direction.Z * t0, zB = origin.Z + direction.Z * t1;
         if (!ColumnRange(MathF.Min(zA, zB), MathF.Max(zA, zB), minZ, out int z0, out int z1)) return Sorted();
+        float perZ = 1f / direction.Z;
         for (int z = z0; z <= z1; z++)
         {
             // Where the ray is while over this row (a little wider, so rounding never skips a column).
@@ -232,7 +234,7 @@ internal sealed class FreeShapes
             float a = t0, b = t1;
             if (MathF.Abs(direction.Z) > 1e-9f)
             {
-                float ta = (rowLo - origin.Z) / direction.Z, tb = (rowHi - origin.Z) / direction.Z;
+                float ta = (rowLo - origin.Z) * perZ, tb = (rowHi - origin.Z) * perZ;
                 if (ta > tb) (ta, tb) = (tb, ta);
                 a = MathF.Max(a, ta);
                 b = MathF.Min(b, tb);
@@ -361,7 +363,8 @@ internal sealed class FreeShapes
         first = last = 0;
         if (!(lo <= hi)) return false;
         float pad = 1e-3f + 1e-5f * MathF.Max(MathF.Abs(lo), MathF.Abs(hi));
-        float a = (lo - pad - origin) / cell, b = (hi + pad - origin) / cell;
+        // Multiplied by the cell's inverse: its rounding is far inside the sliver, and filing and asking agree.
+        float a = (lo - pad - origin) * perCell, b = (hi + pad - origin) * perCell;
         if (!(b >= 0f) || !(a < side)) return false;
         first = Math.Max(0, (int)MathF.Floor(MathF.Max(a, -1f)));
         last = Math.Min(side - 1, (int)MathF.Floor(MathF.Min(b, side)));
