@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
@@ -43,6 +44,8 @@ internal sealed class FreeShapes
     // Beside each filed index, its shape's box widened for the rays' test (see RayMeets): a ray walks a
     // column's boxes in a row of memory and reaches an entry only for a box it meets.
     private JBoundingBox[] filedRayBoxes = new JBoundingBox[FightRoom];
+    // And its box as it is, for the box queries' test, read in the same row of memory.
+    private JBoundingBox[] filedBoxes = new JBoundingBox[FightRoom];
     // And a ball round each such box (centre, radius) for a quicker first test that only ever lets more through.
     private Vector4[] filedBalls = new Vector4[FightRoom];
     private int[] stamps = new int[FightRoom];
@@ -131,6 +134,7 @@ internal sealed class FreeShapes
                 {
                     filed = new int[Math.Max(start[columns], 2 * filed.Length)];
                     filedRayBoxes = new JBoundingBox[filed.Length];
+                    filedBoxes = new JBoundingBox[filed.Length];
                     filedBalls = new Vector4[filed.Length];
                 }
             }
@@ -150,6 +154,7 @@ internal sealed class FreeShapes
                     {
                         var widened = Widened(All[i].Box);
                         filedRayBoxes[start[c]] = widened;
+                        filedBoxes[start[c]] = All[i].Box;
                         filedBalls[start[c]] = Ball(widened);
                         filed[start[c]++] = i;
                     }
@@ -194,7 +199,8 @@ internal sealed class FreeShapes
             for (int x = x0; x <= x1; x++)
             {
                 int c = z * side + x;
-                for (int k = start[c]; k < start[c + 1]; k++) Take(filed[k], box);
+                for (int k = start[c]; k < start[c + 1]; k++)
+                    if (Meets(filedBoxes[k], box)) TakeMeeting(filed[k]);
             }
         }
         if (found.Count > 1) found.Sort();
@@ -265,15 +271,24 @@ internal sealed class FreeShapes
 
     private void Take(int index, in JBoundingBox box)
     {
+        if (Meets(At(index).Box, box)) TakeMeeting(index);
+    }
+
+    // A shape whose box meets the query's, once per query however many columns it is filed in. Asked of the
+    // body only then: its object lies elsewhere in memory.
+    private void TakeMeeting(int index)
+    {
         if (stamps[index] == stamp) return;
         stamps[index] = stamp;
-        var e = All[index];
-        var b = e.Box;
-        if (b.Max.X < box.Min.X || b.Min.X > box.Max.X || b.Max.Y < box.Min.Y || b.Min.Y > box.Max.Y
-            || b.Max.Z < box.Min.Z || b.Min.Z > box.Max.Z) return;
-        // Asked of the body only for a box that meets: its object lies elsewhere in memory.
-        if (e.Current) found.Add(index);
+        if (At(index).Current) found.Add(index);
     }
+
+    // An entry where it lies, not a copy of it.
+    private ref readonly Entry At(int index) => ref CollectionsMarshal.AsSpan(All)[index];
+
+    private static bool Meets(in JBoundingBox b, in JBoundingBox box) =>
+        !(b.Max.X < box.Min.X || b.Min.X > box.Max.X || b.Max.Y < box.Min.Y || b.Min.Y > box.Max.Y
+          || b.Max.Z < box.Min.Z || b.Min.Z > box.Max.Z);
 
     // A shape every query tries, with its box made ready for the rays.
     private void AddWide(int index)
@@ -289,7 +304,7 @@ internal sealed class FreeShapes
     {
         if (stamps[index] == stamp) return;
         stamps[index] = stamp;
-        if (All[index].Current) found.Add(index);
+        if (At(index).Current) found.Add(index);
     }
 
     // The box test only narrows the field: what the ray meets is decided by the shape's own ray cast. Boxes are

@@ -80,6 +80,7 @@ internal sealed class SweepTargets
     public List<int> Near(in JBoundingBox path, string sweptTag)
     {
         found.Clear();
+        int asked = 0;
         for (int g = 0; g < groups.Count; g++)
         {
             var group = groups[g];
@@ -87,10 +88,11 @@ internal sealed class SweepTargets
             if (!group.Filed) File(group);
             if (group.Members.Count == 0) continue;
             var near = group.Grid.Near(path);
+            if (near.Count > 0) asked++;
             for (int i = 0; i < near.Count; i++) found.Add(group.Members[near[i]]);
         }
         // Each group's in order already; groups interleave in the order the bodies were added.
-        if (found.Count > 1) found.Sort();
+        if (asked > 1) found.Sort();
         return found;
     }
 

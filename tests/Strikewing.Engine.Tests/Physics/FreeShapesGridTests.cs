@@ -5,9 +5,10 @@ using Strikewing.Engine.Physics;
 
 namespace Strikewing.Engine.Tests.Physics;
 
-// The rounds' grid hands a ray the shapes whose boxes it may meet; the ray's own box test then decides. The
-// grid's walk, and the quick ball test in front of the box test, must never lose a box that test takes.
-public class FreeShapesRayTests
+// The rounds' grid hands a ray the shapes whose boxes it may meet, and a box query those whose boxes meet its
+// box; the grid's walk, and the quick ball test in front of the ray's box test, must never lose a box that the
+// plain test takes.
+public class FreeShapesGridTests
 {
     [Fact]
     public void A_rays_walk_of_the_grid_finds_every_box_the_rays_own_test_takes()
@@ -59,6 +60,44 @@ public class FreeShapesRayTests
             taken += expected.Count;
         }
         Assert.True(taken > 300, $"only {taken} boxes met by 600 rays: the fixture no longer tests much");
+    }
+
+    [Fact]
+    public void A_box_query_of_the_grid_finds_every_box_that_meets_it()
+    {
+        var random = new GameRandom(8);
+        var grid = new FreeShapes();
+        var boxes = new List<JBoundingBox>();
+        var shape = new SphereShape(0.5f);
+        grid.Begin();
+        for (int i = 0; i < 700; i++)
+        {
+            var centre = new JVector(i % 7 == 0 ? random.Range(-5000f, 5000f) : random.Range(-300f, 300f), random.Range(0f, 200f),
+                                     random.Range(-300f, 300f));
+            float size = i % 50 == 0 ? random.Range(100f, 900f) : random.Range(0.1f, 6f);
+            var box = new JBoundingBox(centre - new JVector(size, 2f, size), centre + new JVector(size, 2f, size));
+            boxes.Add(box);
+            grid.AddShape(shape, null!, box);
+        }
+        grid.Finish();
+        int taken = 0;
+        for (int q = 0; q < 600; q++)
+        {
+            var centre = new JVector(random.Range(-350f, 350f), random.Range(-20f, 220f), random.Range(-350f, 350f));
+            var half = new JVector(random.Range(0.1f, 40f), random.Range(0.1f, 40f), random.Range(0.1f, 40f));
+            var query = new JBoundingBox(centre - half, centre + half);
+            var found = grid.Near(query).ToList();
+            var expected = new List<int>();
+            for (int i = 0; i < boxes.Count; i++)
+            {
+                var b = boxes[i];
+                if (b.Max.X >= query.Min.X && b.Min.X <= query.Max.X && b.Max.Y >= query.Min.Y && b.Min.Y <= query.Max.Y
+                    && b.Max.Z >= query.Min.Z && b.Min.Z <= query.Max.Z) expected.Add(i);
+            }
+            Assert.True(expected.SequenceEqual(found), $"query {q}: [{string.Join(", ", found)}] against [{string.Join(", ", expected)}]");
+            taken += expected.Count;
+        }
+        Assert.True(taken > 300, $"only {taken} boxes met by 600 queries: the fixture no longer tests much");
     }
 
     // The ray's own test: the box widened for rounding, met somewhere between from and length.
