@@ -152,7 +152,7 @@ internal sealed class FreeShapes
                     if (pass == 0) start[c + 1]++;
                     else
                     {
-                        var widened = Widened(All[i].Box);
+                        var widened = PhysicsWorld.Widened(All[i].Box);
                         filedRayBoxes[start[c]] = widened;
                         filedBoxes[start[c]] = All[i].Box;
                         filedBalls[start[c]] = Ball(widened);
@@ -293,7 +293,7 @@ internal sealed class FreeShapes
     // A shape every query tries, with its box made ready for the rays.
     private void AddWide(int index)
     {
-        var widened = Widened(All[index].Box);
+        var widened = PhysicsWorld.Widened(All[index].Box);
         wide.Add(index);
         wideRayBoxes.Add(widened);
         wideBalls.Add(Ball(widened));
@@ -338,14 +338,6 @@ internal sealed class FreeShapes
         return new Vector4(centre, Vector3.Distance(centre, hi));
     }
 
-    // A box padded on each axis for its own rounding, by a hair more the farther it lies from the origin.
-    private static JBoundingBox Widened(in JBoundingBox box)
-    {
-        var lo = box.Min;
-        var hi = box.Max;
-        float px = PhysicsWorld.Pad(lo.X, hi.X), py = PhysicsWorld.Pad(lo.Y, hi.Y), pz = PhysicsWorld.Pad(lo.Z, hi.Z);
-        return new JBoundingBox(new JVector(lo.X - px, lo.Y - py, lo.Z - pz), new JVector(hi.X + px, hi.Y + py, hi.Z + pz));
-    }
 
     // An axis the ray runs along (or nearly) has no crossing: infinity marks it.
     private static float Inverse(float d) => MathF.Abs(d) < 1e-12f ? float.PositiveInfinity : 1f / d;

@@ -110,9 +110,7 @@ internal sealed partial class GroundCells
     {
         var identity = JQuaternion.Identity;
         t.CalculateBoundingBox(in identity, in boxedAt, out boxes[t.Index]);
-        ref readonly var b = ref boxes[t.Index];
-        var pad = new JVector(PhysicsWorld.Pad(b.Min.X, b.Max.X), PhysicsWorld.Pad(b.Min.Y, b.Max.Y), PhysicsWorld.Pad(b.Min.Z, b.Max.Z));
-        rayBoxes[t.Index] = new JBoundingBox(b.Min - pad, b.Max + pad);
+        rayBoxes[t.Index] = PhysicsWorld.Widened(boxes[t.Index]);
         planes[t.Index] = PlaneOf(mesh, t.Index, boxedAt);
         int cellIndex = t.Index >> 1;
         int block = cellIndex / cellsX / BlockCells * blocksX + cellIndex % cellsX / BlockCells;

@@ -67,10 +67,14 @@ public sealed partial class PhysicsWorld
     internal static JBoundingBox SoleBox(BodyLink link)
     {
         float r = link.SoleBall;
-        if (r >= 0f) return new JBoundingBox(link.Position - new JVector(r), link.Position + new JVector(r));
+        if (r >= 0f) return BallBox(link.Position, r);
         link.SoleShape!.CalculateBoundingBox(in link.Orientation, in link.Position, out var box);
         return box;
     }
+
+    /// <summary>A ball's box, worked out as the ball's shape works it out.</summary>
+    internal static JBoundingBox BallBox(in JVector centre, float radius) =>
+        new(centre - new JVector(radius), centre + new JVector(radius));
 
     /// <summary>The merged box of every shape of a free body where it is now; false when it has none.</summary>
     private static bool FreeBox(BodyLink link, out JBoundingBox box)

@@ -145,6 +145,13 @@ public sealed partial class PhysicsWorld
     /// <summary>How far a box is widened for the ray's test: a hair, more for boxes far from the origin.</summary>
     internal static float Pad(float lo, float hi) => 1e-3f + 1e-5f * MathF.Max(MathF.Abs(lo), MathF.Abs(hi));
 
+    /// <summary>A box padded on each axis by <see cref="Pad"/>, for the ray's test of it.</summary>
+    internal static JBoundingBox Widened(in JBoundingBox b)
+    {
+        var pad = new JVector(Pad(b.Min.X, b.Max.X), Pad(b.Min.Y, b.Max.Y), Pad(b.Min.Z, b.Max.Z));
+        return new JBoundingBox(b.Min - pad, b.Max + pad);
+    }
+
     // An axis the ray runs along (or nearly) has no crossing: infinity marks it.
     internal static float Inverse(float d) => MathF.Abs(d) < 1e-12f ? float.PositiveInfinity : 1f / d;
 }

@@ -58,7 +58,7 @@ public sealed partial class PhysicsWorld
     {
         var jMotion = motion.ToJ();
         JBoundingBox box;
-        if (ball >= 0f) box = new JBoundingBox(pos - new JVector(ball), pos + new JVector(ball));
+        if (ball >= 0f) box = BallBox(pos, ball);
         else shape.CalculateBoundingBox(in ori, in pos, out box);
         var path = new JBoundingBox(JVector.Min(box.Min, box.Min + jMotion), JVector.Max(box.Max, box.Max + jMotion));
         sweepingCollider = c;

@@ -80,29 +80,19 @@ internal sealed class TerrainTiles
         first = 0;
         last = mins.Length - 1;
         if (!sorted || float.IsNaN(lo) || float.IsNaN(hi)) return true;
-        first = FirstAtLeast(maxs, lo);
-        last = FirstAbove(mins, hi) - 1;
+        first = FirstPast(maxs, lo, orAt: true);
+        last = FirstPast(mins, hi, orAt: false) - 1;
         return first <= last;
     }
 
-    private static int FirstAtLeast(float[] a, float v)
+    // The first of the ascending values above v (or at it too), by halving.
+    private static int FirstPast(float[] a, float v, bool orAt)
     {
         int lo = 0, hi = a.Length;
         while (lo < hi)
         {
             int mid = (lo + hi) >> 1;
-            if (a[mid] < v) lo = mid + 1; else hi = mid;
-        }
-        return lo;
-    }
-
-    private static int FirstAbove(float[] a, float v)
-    {
-        int lo = 0, hi = a.Length;
-        while (lo < hi)
-        {
-            int mid = (lo + hi) >> 1;
-            if (a[mid] <= v) lo = mid + 1; else hi = mid;
+            if (a[mid] < v || (!orAt && a[mid] == v)) lo = mid + 1; else hi = mid;
         }
         return lo;
     }
