@@ -199,11 +199,11 @@ internal sealed class FreeShapes
         for (int i = 0; i < wide.Count; i++) Take(wide[i], box);
         if (ColumnRange(box.Min.X, box.Max.X, minX, out int x0, out int x1) && ColumnRange(box.Min.Z, box.Max.Z, minZ, out int z0, out int z1))
         {
+            // A row's columns lie together, so its stretch of columns is one run of filed boxes.
             for (int z = z0; z <= z1; z++)
-            for (int x = x0; x <= x1; x++)
             {
-                int c = z * side + x;
-                for (int k = start[c]; k < start[c + 1]; k++)
+                int end = start[z * side + x1 + 1];
+                for (int k = start[z * side + x0]; k < end; k++)
                     if (Meets(filedBoxes[k], box)) TakeMeeting(filed[k]);
             }
         }
@@ -255,12 +255,9 @@ internal sealed class FreeShapes
             }
             float xA = origin.X + direction.X * a, xB = origin.X + direction.X * b;
             if (!ColumnRange(MathF.Min(xA, xB), MathF.Max(xA, xB), minX, out int x0, out int x1)) continue;
-            for (int x = x0; x <= x1; x++)
-            {
-                int c = z * side + x;
-                for (int k = start[c]; k < start[c + 1]; k++)
-                    if (NearRay(filedBalls[k]) && RayMeetsWidened(filedRayBoxes[k])) TakeMet(filed[k]);
-            }
+            int end = start[z * side + x1 + 1];
+            for (int k = start[z * side + x0]; k < end; k++)
+                if (NearRay(filedBalls[k]) && RayMeetsWidened(filedRayBoxes[k])) TakeMet(filed[k]);
         }
         return Sorted();
     }
