@@ -73,7 +73,7 @@ internal sealed class TerrainTiles
         sorted = inOrder && Ascending(columnMaxX) && Ascending(rowMaxZ);
     }
 
-    // The rows (or columns) a box's stretch [lo, hi] reaches, found by halving when both their starts and their
+    // The rows (or columns) a box's stretch [lo, hi] reaches, found directly when both their starts and their
     // ends lie in order: the very ones, in the same order, that a walk from the first would test.
     private bool Reached(float[] mins, float[] maxs, float lo, float hi, out int first, out int last)
     {
@@ -85,17 +85,21 @@ internal sealed class TerrainTiles
         return first <= last;
     }
 
-    // The first of the ascending values above v (or at it too), by halving.
-    private static int FirstPast(float[] a, float v, bool orAt)
+    // The first of the ascending values above v (or at it too). Tiles are as wide as each other, so where v
+    // falls among them is guessed from the first and last, then stepped to the very one: a step or two where
+    // halving took a handful of branches no guess could foresee (every body asks, every step).
+    internal static int FirstPast(float[] a, float v, bool orAt)
     {
-        int lo = 0, hi = a.Length;
-        while (lo < hi)
-        {
-            int mid = (lo + hi) >> 1;
-            if (a[mid] < v || (!orAt && a[mid] == v)) lo = mid + 1; else hi = mid;
-        }
-        return lo;
+        int n = a.Length;
+        float at = n > 1 ? (v - a[0]) * (n - 1) / (a[n - 1] - a[0]) : 0f;
+        int i = at >= 0f ? (at < n ? (int)at : n) : 0;
+        while (i > 0 && !Below(a[i - 1], v, orAt)) i--;
+        while (i < n && Below(a[i], v, orAt)) i++;
+        return i;
     }
+
+    // Whether the value lies before v: below it, or at it too when v itself is not wanted.
+    private static bool Below(float value, float v, bool orAt) => value < v || (!orAt && value == v);
 
     private static bool Ascending(float[] a)
     {

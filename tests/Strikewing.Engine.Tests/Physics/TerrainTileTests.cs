@@ -90,4 +90,31 @@ public class TerrainTileTests
         // And the ground itself is still found once it is reached.
         Assert.True(f.Physics.Raycast(Origin + new Vector3(20, 100, 20), -Vector3.UnitY, 200f));
     }
+
+    // Where a box's stretch falls among the tiles' rows and columns is guessed from an even spacing, then
+    // stepped to: it must land where a walk from the first row lands, however uneven the rows or far the value.
+    public static TheoryData<float[]> Spacings => new()
+    {
+        new[] { 0f, 48f, 96f, 144f, 192f, 240f, 288f, 336f },
+        new[] { -5f, 0f, 1f, 1f, 1f, 200f, 201f, 1000f },
+        new[] { 0f, 900f, 950f, 1000f },
+        new[] { 3f, 3f, 3f, 3f },
+        new[] { 7f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Spacings))]
+    public void A_stretch_reaches_the_rows_a_walk_from_the_first_reaches(float[] starts)
+    {
+        var values = new List<float> { float.NegativeInfinity, float.PositiveInfinity, float.MaxValue, -float.MaxValue };
+        foreach (float s in starts) values.AddRange(new[] { s, MathF.BitDecrement(s), MathF.BitIncrement(s) });
+        for (float v = -60f; v < 1100f; v += 7.3f) values.Add(v);
+        foreach (float v in values)
+        foreach (bool orAt in new[] { true, false })
+        {
+            int walked = 0;
+            while (walked < starts.Length && (starts[walked] < v || (!orAt && starts[walked] == v))) walked++;
+            Assert.True(walked == TerrainTiles.FirstPast(starts, v, orAt), $"{v} (or at it: {orAt}) among [{string.Join(", ", starts)}]");
+        }
+    }
 }
