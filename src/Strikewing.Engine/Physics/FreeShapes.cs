@@ -37,7 +37,11 @@ internal sealed class FreeShapes
     private readonly List<int> wide = new(64);
     // The wide list's boxes widened for the rays, and their balls, as the grid keeps its own (see below).
     private readonly List<JBoundingBox> wideRayBoxes = new(64);
-    private readonly List<Vector4> wideBalls = new(64);
+    // Where one ray meets each box of the wide list, over the whole ray (see WideSpans): a ray walked in two parts
+    // works them out once. Counted changes of the wide list say when they no longer stand.
+    private float[] wideNear = new float[64], wideFar = new float[64];
+    private int wideChanges = 1, wideSpansAt;
+    private JVector wideSpansOrigin, wideSpansDirection;
     private readonly List<int> found = new(64);
     private int[] start = new int[FightRoom + 1];
     private int[] filed = new int[FightRoom];
@@ -55,7 +59,7 @@ internal sealed class FreeShapes
     private float loX, loZ, hiX, hiZ;
     private JVector rayOrigin, rayInverse;
     private Vector3 rayStart, rayDirection;
-    private float rayFrom;
+    private float rayFrom, rayTo;
     private float rayLength;
     private bool open;
 
@@ -73,7 +77,7 @@ internal sealed class FreeShapes
         All.Clear();
         wide.Clear();
         wideRayBoxes.Clear();
-        wideBalls.Clear();
+        wideChanges++;
         loX = loZ = float.PositiveInfinity;
         hiX = hiZ = float.NegativeInfinity;
         open = true;
@@ -220,10 +224,13 @@ internal sealed class FreeShapes
         rayInverse = new JVector(Inverse(direction.X), Inverse(direction.Y), Inverse(direction.Z));
         rayLength = maxDistance;
         rayFrom = MathF.Max(0f, from);
+        rayTo = MathF.Max(rayFrom, rayLength);
         rayStart = new Vector3(origin.X, origin.Y, origin.Z);
         rayDirection = new Vector3(direction.X, direction.Y, direction.Z);
+        WideSpans(origin, direction);
+        // The box test clipped to this stretch of the ray, as it would be clipped axis by axis.
         for (int i = 0; i < wide.Count; i++)
-            if (NearRay(wideBalls[i]) && RayMeetsWidened(wideRayBoxes[i])) TakeMet(wide[i]);
+            if (MathF.Max(rayFrom, wideNear[i]) <= MathF.Min(rayLength, wideFar[i])) TakeMet(wide[i]);
         // The ray's stretch over the grid, then the columns that stretch's box covers in each row it crosses.
         float span = side * cell;
         if (!Clip(origin.X, direction.X, minX, minX + span, ref maxDistance, out float t0x, out float t1x)) return Sorted();
@@ -257,6 +264,38 @@ internal sealed class FreeShapes
         }
         return Sorted();
     }
+
+    // The stretch of the whole ray over which it meets each wide box: the box test's clipping with nothing to
+    // clip to yet (from 0 on), so that clipped to any stretch of the ray after, it takes what the box test would
+    // from that stretch. A box the ray misses gets a stretch nothing meets.
+    private void WideSpans(in JVector origin, in JVector direction)
+    {
+        if (wideSpansAt == wideChanges && Same(origin, wideSpansOrigin) && Same(direction, wideSpansDirection)) return;
+        if (wideNear.Length < wide.Count)
+        {
+            wideNear = new float[Math.Max(wide.Count, 2 * wideNear.Length)];
+            wideFar = new float[wideNear.Length];
+        }
+        for (int i = 0; i < wide.Count; i++)
+        {
+            float near = 0f, far = float.PositiveInfinity;
+            var box = wideRayBoxes[i];
+            if (!(PhysicsWorld.Slab(rayOrigin.X, rayInverse.X, box.Min.X, box.Max.X, ref near, ref far)
+                  && PhysicsWorld.Slab(rayOrigin.Y, rayInverse.Y, box.Min.Y, box.Max.Y, ref near, ref far)
+                  && PhysicsWorld.Slab(rayOrigin.Z, rayInverse.Z, box.Min.Z, box.Max.Z, ref near, ref far)))
+            {
+                near = float.PositiveInfinity;
+                far = float.NegativeInfinity;
+            }
+            wideNear[i] = near;
+            wideFar[i] = far;
+        }
+        wideSpansAt = wideChanges;
+        wideSpansOrigin = origin;
+        wideSpansDirection = direction;
+    }
+
+    private static bool Same(in JVector a, in JVector b) => a.X.Equals(b.X) && a.Y.Equals(b.Y) && a.Z.Equals(b.Z);
 
     private List<int> Sorted()
     {
@@ -293,10 +332,9 @@ internal sealed class FreeShapes
     // A shape every query tries, with its box made ready for the rays.
     private void AddWide(int index)
     {
-        var widened = PhysicsWorld.Widened(All[index].Box);
         wide.Add(index);
-        wideRayBoxes.Add(widened);
-        wideBalls.Add(Ball(widened));
+        wideRayBoxes.Add(PhysicsWorld.Widened(All[index].Box));
+        wideChanges++;
     }
 
     // A shape whose box the ray meets, once per ray however many columns it is filed in.
@@ -317,16 +355,18 @@ internal sealed class FreeShapes
             && PhysicsWorld.Slab(rayOrigin.Z, rayInverse.Z, box.Min.Z, box.Max.Z, ref near, ref far);
     }
 
-    // Whether the ball comes near enough the ray's stretch [0, length] that its box might meet it. The slab
+    // Whether the ball comes near enough the ray's stretch [from, length] that its box might meet it. The slab
     // test lets a box through with a slack of 1e-4 of the distance along each axis; this lets through ten
-    // times that and more, so it never turns away a box the slab test would take.
+    // times that and more, so it never turns away a box the slab test would take. The distance from the
+    // ray's origin is taken along the axes (never less than the straight one), which spares a root.
     private bool NearRay(Vector4 ball)
     {
         var centre = new Vector3(ball.X, ball.Y, ball.Z);
         var offset = centre - rayStart;
-        float along = Math.Clamp(Vector3.Dot(offset, rayDirection), rayFrom, MathF.Max(rayFrom, rayLength));
+        float along = MathF.Min(MathF.Max(Vector3.Dot(offset, rayDirection), rayFrom), rayTo);
         float apart = Vector3.DistanceSquared(centre, rayStart + rayDirection * along);
-        float reach = ball.W + 1e-3f * (offset.Length() + ball.W) + 1e-2f;
+        var axes = Vector3.Abs(offset);
+        float reach = ball.W + 1e-3f * (axes.X + axes.Y + axes.Z + ball.W) + 1e-2f;
         return apart <= reach * reach;
     }
 

@@ -52,12 +52,30 @@ public class FreeShapesGridTests
             };
             direction = JVector.Normalize(direction);
             float length = r % 4 == 0 ? 60f : 3000f;
-            float from = r % 3 == 0 ? 63.99f : 0f;
-            var found = grid.AlongRay(origin, direction, length, from).ToList();
-            var expected = new List<int>();
-            for (int i = 0; i < boxes.Count; i++) if (Takes(boxes[i], origin, direction, from, length)) expected.Add(i);
-            Assert.True(expected.SequenceEqual(found), $"ray {r}: [{string.Join(", ", found)}] against [{string.Join(", ", expected)}]");
-            taken += expected.Count;
+            // A ray is walked whole, from a point on, or near the muzzle first and then on from there; now and
+            // then a shape comes in between the two walks, and the second must see it.
+            var walks = (r % 3) switch
+            {
+                0 => new[] { (63.99f, length) },
+                1 => new[] { (0f, length) },
+                _ => new[] { (0f, MathF.Min(64f, length)), (63.99f, length) },
+            };
+            foreach (var (from, to) in walks)
+            {
+                var found = grid.AlongRay(origin, direction, to, from).ToList();
+                var expected = new List<int>();
+                for (int i = 0; i < boxes.Count; i++) if (Takes(boxes[i], origin, direction, from, to)) expected.Add(i);
+                Assert.True(expected.SequenceEqual(found), $"ray {r}: [{string.Join(", ", found)}] against [{string.Join(", ", expected)}]");
+                taken += expected.Count;
+                if (r % 10 == 2 && from == 0f)
+                {
+                    // Right across the ray's path, so a stale answer would miss it.
+                    var across = origin + direction * 200f;
+                    var box = new JBoundingBox(across - new JVector(1f), across + new JVector(1f));
+                    boxes.Add(box);
+                    grid.AddShape(shape, null!, box);
+                }
+            }
         }
         Assert.True(taken > 300, $"only {taken} boxes met by 600 rays: the fixture no longer tests much");
     }
