@@ -37,6 +37,7 @@ internal sealed class FreeShapes
     private readonly List<int> wide = new(64);
     // The wide list's boxes widened for the rays, and their balls, as the grid keeps its own (see below).
     private readonly List<JBoundingBox> wideRayBoxes = new(64);
+    private readonly List<Vector4> wideBalls = new(64);
     // Where one ray meets each box of the wide list, over the whole ray (see WideSpans): a ray walked in two parts
     // works them out once. Counted changes of the wide list say when they no longer stand.
     private float[] wideNear = new float[64], wideFar = new float[64];
@@ -53,6 +54,8 @@ internal sealed class FreeShapes
     // And a ball round each such box (centre, radius) for a quicker first test that only ever lets more through.
     private Vector4[] filedBalls = new Vector4[FightRoom];
     private int[] stamps = new int[FightRoom];
+    // Each entry's columns, worked out once per filing for both the count and the placing (x0 < 0: wide).
+    private (int X0, int Z0, int X1, int Z1)[] spans = new (int, int, int, int)[FightRoom];
     private int stamp;
     private int side = 1;
     private float minX, minZ, cell = 1f, perCell = 1f;
@@ -77,6 +80,7 @@ internal sealed class FreeShapes
         All.Clear();
         wide.Clear();
         wideRayBoxes.Clear();
+        wideBalls.Clear();
         wideChanges++;
         loX = loZ = float.PositiveInfinity;
         hiX = hiZ = float.NegativeInfinity;
@@ -129,40 +133,43 @@ internal sealed class FreeShapes
         if (start.Length < columns + 1) start = new int[Math.Max(columns + 1, 2 * start.Length)];
         Array.Clear(start, 0, columns + 1);
         // Counted, then placed: each column's shapes sit together in list order.
-        for (int pass = 0; pass < 2; pass++)
+        var all = CollectionsMarshal.AsSpan(All);
+        if (spans.Length < all.Length) spans = new (int X0, int Z0, int X1, int Z1)[Math.Max(all.Length, 2 * spans.Length)];
+        for (int i = 0; i < all.Length; i++)
         {
-            if (pass == 1)
+            if (!Columns(all[i].Box, out int x0, out int z0, out int x1, out int z1))
             {
-                for (int c = 0; c < columns; c++) start[c + 1] += start[c];
-                if (filed.Length < start[columns])
-                {
-                    filed = new int[Math.Max(start[columns], 2 * filed.Length)];
-                    filedRayBoxes = new JBoundingBox[filed.Length];
-                    filedBoxes = new JBoundingBox[filed.Length];
-                    filedBalls = new Vector4[filed.Length];
-                }
+                spans[i] = (-1, 0, -1, 0);
+                AddWide(i);
+                continue;
             }
-            for (int i = 0; i < All.Count; i++)
+            spans[i] = (x0, z0, x1, z1);
+            for (int z = z0; z <= z1; z++)
+            for (int x = x0; x <= x1; x++) start[z * side + x + 1]++;
+        }
+        for (int c = 0; c < columns; c++) start[c + 1] += start[c];
+        if (filed.Length < start[columns])
+        {
+            filed = new int[Math.Max(start[columns], 2 * filed.Length)];
+            filedRayBoxes = new JBoundingBox[filed.Length];
+            filedBoxes = new JBoundingBox[filed.Length];
+            filedBalls = new Vector4[filed.Length];
+        }
+        for (int i = 0; i < all.Length; i++)
+        {
+            var (x0, z0, x1, z1) = spans[i];
+            if (x0 < 0) continue;
+            ref readonly var box = ref all[i].Box;
+            var widened = PhysicsWorld.Widened(box);
+            var ball = Ball(widened);
+            for (int z = z0; z <= z1; z++)
+            for (int x = x0; x <= x1; x++)
             {
-                if (!Columns(All[i].Box, out int x0, out int z0, out int x1, out int z1))
-                {
-                    if (pass == 0) AddWide(i);
-                    continue;
-                }
-                for (int z = z0; z <= z1; z++)
-                for (int x = x0; x <= x1; x++)
-                {
-                    int c = z * side + x;
-                    if (pass == 0) start[c + 1]++;
-                    else
-                    {
-                        var widened = PhysicsWorld.Widened(All[i].Box);
-                        filedRayBoxes[start[c]] = widened;
-                        filedBoxes[start[c]] = All[i].Box;
-                        filedBalls[start[c]] = Ball(widened);
-                        filed[start[c]++] = i;
-                    }
-                }
+                int at = start[z * side + x]++;
+                filedRayBoxes[at] = widened;
+                filedBoxes[at] = box;
+                filedBalls[at] = ball;
+                filed[at] = i;
             }
         }
         // Placing moved each column's start to the next one's: put them back.
@@ -199,11 +206,11 @@ internal sealed class FreeShapes
         for (int i = 0; i < wide.Count; i++) Take(wide[i], box);
         if (ColumnRange(box.Min.X, box.Max.X, minX, out int x0, out int x1) && ColumnRange(box.Min.Z, box.Max.Z, minZ, out int z0, out int z1))
         {
+            // A row's columns lie together, so its stretch of columns is one run of filed boxes.
             for (int z = z0; z <= z1; z++)
-            for (int x = x0; x <= x1; x++)
             {
-                int c = z * side + x;
-                for (int k = start[c]; k < start[c + 1]; k++)
+                int end = start[z * side + x1 + 1];
+                for (int k = start[z * side + x0]; k < end; k++)
                     if (Meets(filedBoxes[k], box)) TakeMeeting(filed[k]);
             }
         }
@@ -255,19 +262,17 @@ internal sealed class FreeShapes
             }
             float xA = origin.X + direction.X * a, xB = origin.X + direction.X * b;
             if (!ColumnRange(MathF.Min(xA, xB), MathF.Max(xA, xB), minX, out int x0, out int x1)) continue;
-            for (int x = x0; x <= x1; x++)
-            {
-                int c = z * side + x;
-                for (int k = start[c]; k < start[c + 1]; k++)
-                    if (NearRay(filedBalls[k]) && RayMeetsWidened(filedRayBoxes[k])) TakeMet(filed[k]);
-            }
+            int end = start[z * side + x1 + 1];
+            for (int k = start[z * side + x0]; k < end; k++)
+                if (NearRay(filedBalls[k]) && RayMeetsWidened(filedRayBoxes[k])) TakeMet(filed[k]);
         }
         return Sorted();
     }
 
     // The stretch of the whole ray over which it meets each wide box: the box test's clipping with nothing to
     // clip to yet (from 0 on), so that clipped to any stretch of the ray after, it takes what the box test would
-    // from that stretch. A box the ray misses gets a stretch nothing meets.
+    // from that stretch. A box the ray misses (the quick ball test first, over the whole ray) gets a stretch
+    // nothing meets.
     private void WideSpans(in JVector origin, in JVector direction)
     {
         if (wideSpansAt == wideChanges && Same(origin, wideSpansOrigin) && Same(direction, wideSpansDirection)) return;
@@ -280,7 +285,8 @@ internal sealed class FreeShapes
         {
             float near = 0f, far = float.PositiveInfinity;
             var box = wideRayBoxes[i];
-            if (!(PhysicsWorld.Slab(rayOrigin.X, rayInverse.X, box.Min.X, box.Max.X, ref near, ref far)
+            if (!NearRay(wideBalls[i], 0f, float.PositiveInfinity)
+                || !(PhysicsWorld.Slab(rayOrigin.X, rayInverse.X, box.Min.X, box.Max.X, ref near, ref far)
                   && PhysicsWorld.Slab(rayOrigin.Y, rayInverse.Y, box.Min.Y, box.Max.Y, ref near, ref far)
                   && PhysicsWorld.Slab(rayOrigin.Z, rayInverse.Z, box.Min.Z, box.Max.Z, ref near, ref far)))
             {
@@ -332,8 +338,10 @@ internal sealed class FreeShapes
     // A shape every query tries, with its box made ready for the rays.
     private void AddWide(int index)
     {
+        var widened = PhysicsWorld.Widened(All[index].Box);
         wide.Add(index);
-        wideRayBoxes.Add(PhysicsWorld.Widened(All[index].Box));
+        wideRayBoxes.Add(widened);
+        wideBalls.Add(Ball(widened));
         wideChanges++;
     }
 
@@ -359,11 +367,13 @@ internal sealed class FreeShapes
     // test lets a box through with a slack of 1e-4 of the distance along each axis; this lets through ten
     // times that and more, so it never turns away a box the slab test would take. The distance from the
     // ray's origin is taken along the axes (never less than the straight one), which spares a root.
-    private bool NearRay(Vector4 ball)
+    private bool NearRay(Vector4 ball) => NearRay(ball, rayFrom, rayTo);
+
+    private bool NearRay(Vector4 ball, float from, float to)
     {
         var centre = new Vector3(ball.X, ball.Y, ball.Z);
         var offset = centre - rayStart;
-        float along = MathF.Min(MathF.Max(Vector3.Dot(offset, rayDirection), rayFrom), rayTo);
+        float along = MathF.Min(MathF.Max(Vector3.Dot(offset, rayDirection), from), to);
         float apart = Vector3.DistanceSquared(centre, rayStart + rayDirection * along);
         var axes = Vector3.Abs(offset);
         float reach = ball.W + 1e-3f * (axes.X + axes.Y + axes.Z + ball.W) + 1e-2f;

@@ -17,6 +17,7 @@ internal sealed partial class GroundCells
     private readonly TriangleMesh mesh;
     private readonly int cellsX, cellsZ;
     private readonly float x0, z0, dx, dz;
+    private readonly float perDx, perDz;
     private readonly TriangleShape?[] byIndex;
     // Each kept triangle's box where the ground stands, worked out once by the triangle itself: a sweep
     // tests a dozen triangles' boxes, and working each out again every time made most of a sweep's cost.
@@ -48,6 +49,8 @@ internal sealed partial class GroundCells
         this.z0 = z0;
         this.dx = dx;
         this.dz = dz;
+        perDx = 1f / dx;
+        perDz = 1f / dz;
         byIndex = new TriangleShape?[mesh.Indices.Length];
         boxes = new JBoundingBox[mesh.Indices.Length];
         rayBoxes = new JBoundingBox[mesh.Indices.Length];
@@ -135,8 +138,9 @@ internal sealed partial class GroundCells
         if (PassesAbove(path)) return false;
         var p = body.Position;
         // A cell of margin on every side: rounding never loses a triangle whose box meets the path.
-        int ix0 = Cell(path.Min.X - p.X, x0, dx) - 1, ix1 = Cell(path.Max.X - p.X, x0, dx) + 1;
-        int iz0 = Cell(path.Min.Z - p.Z, z0, dz) - 1, iz1 = Cell(path.Max.Z - p.Z, z0, dz) + 1;
+        // Multiplied by the cells' inverse sizes: the margin is far wider than the rounding.
+        int ix0 = CellAt(path.Min.X - p.X, x0, perDx) - 1, ix1 = CellAt(path.Max.X - p.X, x0, perDx) + 1;
+        int iz0 = CellAt(path.Min.Z - p.Z, z0, perDz) - 1, iz1 = CellAt(path.Max.Z - p.Z, z0, perDz) + 1;
         ix0 = Math.Max(ix0, 0);
         iz0 = Math.Max(iz0, 0);
         ix1 = Math.Min(ix1, cellsX - 1);
@@ -196,9 +200,9 @@ internal sealed partial class GroundCells
         return true;
     }
 
-    private static int Cell(float v, float origin, float size)
-    {
-        float c = MathF.Floor((v - origin) / size);
-        return c < -1e6f ? -1_000_000 : c > 1e6f ? 1_000_000 : (int)c;
-    }
+    private static int Cell(float v, float origin, float size) => Clamped(MathF.Floor((v - origin) / size));
+
+    private static int CellAt(float v, float origin, float perSize) => Clamped(MathF.Floor((v - origin) * perSize));
+
+    private static int Clamped(float c) => c < -1e6f ? -1_000_000 : c > 1e6f ? 1_000_000 : (int)c;
 }

@@ -47,7 +47,6 @@ public sealed partial class PhysicsWorld
     internal void Flush()
     {
         if (pendingBodies.Count == 0 && pendingColliders.Count == 0) return;
-        membershipVersion++;
         for (int i = 0; i < pendingBodies.Count; i++)
         {
             var rb = pendingBodies[i];
@@ -254,6 +253,7 @@ public sealed partial class PhysicsWorld
         rb.Link.AppliedMass = -1f;       // the shape changed: inertia again at the next step
         colliders.Add(c);
         if (body == null) FreeShapesChanged(rb);
+        else membershipVersion++;
     }
 
     private void AttachAsScenery(Collider c)
@@ -284,6 +284,7 @@ public sealed partial class PhysicsWorld
         c.Link.StaticVersion = t.Version;
         colliders.Add(c);
         scenery.Add(c);
+        membershipVersion++;
     }
 
     private void Detach(Collider c, bool bodyGoing)
@@ -291,6 +292,7 @@ public sealed partial class PhysicsWorld
         var link = c.Link;
         if (link.StaticBody != null)
         {
+            membershipVersion++;
             world.Remove(link.StaticBody);
             link.StaticBody = null;
             scenery.Remove(c);
@@ -301,6 +303,7 @@ public sealed partial class PhysicsWorld
             var owner = link.Owner;
             var body = owner.Link.Body;
             bool free = owner.Link.Free;
+            if (body != null) membershipVersion++;
             for (int i = 0; i < link.Shapes.Count; i++)
             {
                 shapeOwners.Remove(link.Shapes[i]);

@@ -69,8 +69,10 @@ public sealed partial class PhysicsWorld
         reserveBodies += copyBodies;
         reserveColliders += copyColliders;
         bodies.EnsureCapacity(bodies.Count + reserveBodies);
-        // The boxes the bodies may reach in a step follow the list's room (see PushBodies), made here with it.
+        // The boxes the bodies may reach in a step and the notes of the swept follow the list's room (see
+        // PushBodies), made here with it.
         if (reachBoxes.Length < bodies.Capacity) reachBoxes = new JBoundingBox[bodies.Capacity];
+        if (sweptNotes.Length < bodies.Capacity) sweptNotes = new SweptNote[bodies.Capacity];
         colliders.MakeRoom(colliders.Live + reserveColliders);
         // A dictionary grows to just what it is asked for: asked for twice as much, it is not remade for every copy.
         int shapes = shapeOwners.Count + reserveColliders;

@@ -13,7 +13,9 @@ namespace Strikewing.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly List<(RigidBodyShape Shape, Collider Collider)> rayShapes = new(1024);
-    // Bumped by every change of what is in the solver; the list is made again at the next ray after one.
+    // Bumped by every change of the colliders in the solver (a collider put on or taken off a solver body, or
+    // standing as scenery); the list is made again at the next ray after one. Rounds coming and going outside
+    // the solver leave it as it is.
     private int membershipVersion = 1;
     private int rayShapesVersion;
     // The listed shapes filed by their tree boxes, again after every step (treeVersion) or change of the list.

@@ -27,21 +27,20 @@ public sealed partial class PhysicsWorld
         if (!FileSweepTargets(dt)) return;
         var tree = sceneryTree!.Tree;
 
-        for (int i = 0; i < bodies.Count; i++)
+        for (int i = 0; i < sweptCount; i++)
         {
-            var rb = bodies[i];
-            if (!rb.SweptCollision) continue;
-            var motion = rb.Velocity * dt;
+            ref readonly var note = ref sweptNotes[i];
+            var rb = note.Body;
+            var motion = note.Motion;
             if (motion.LengthSquared() < 1e-10f) continue;
-            PoseOf(rb, out var pos, out var ori);
-            var tag = rb.GameObject.Tag;
-            var link = rb.Link;
-            if (link.SoleShape is { } sole)
+            if (note.Sole is { } sole)
             {
-                if (!link.SoleCollider!.IsTrigger) SweepShape(rb, tag, link.SoleCollider, sole, pos, ori, motion, dt, tree, link.SoleBall);
+                if (!note.Trigger) SweepShape(rb, note.Tag, note.Collider!, sole, note.Position, note.Orientation, motion, dt, tree, note.Ball);
                 continue;
             }
-            var list = link.Colliders;
+            PoseOf(rb, out var pos, out var ori);
+            var tag = note.Tag;
+            var list = rb.Link.Colliders;
             for (int k = 0; k < list.Count; k++)
             {
                 var c = list[k];
@@ -150,6 +149,39 @@ public sealed partial class PhysicsWorld
     private bool sweptKinds;
     private readonly List<Rigidbody> unswept = new(256);
 
+    // Each swept body as it was pushed, in body order: where it is, its step's motion and its one shape, read
+    // in a row of memory by the sweeps rather than from the body, its object and its collider (nothing moves
+    // them in between).
+    private struct SweptNote
+    {
+        public Rigidbody Body;
+        public string Tag;
+        /// <summary>The body's one shape when it has just one, else null (its colliders are walked).</summary>
+        public RigidBodyShape? Sole;
+        public Collider? Collider;
+        public bool Trigger;
+        public float Ball;
+        public JVector Position;
+        public JQuaternion Orientation;
+        public Vector3 Motion;
+    }
+
+    private SweptNote[] sweptNotes = new SweptNote[256];
+    private int sweptCount;
+
+    private void NoteSwept(Rigidbody rb, BodyLink link, Vector3 velocity, float dt)
+    {
+        ref var note = ref sweptNotes[sweptCount++];
+        note.Body = rb;
+        note.Tag = rb.GameObject.Tag;
+        note.Motion = velocity * dt;
+        PoseOf(rb, out note.Position, out note.Orientation);
+        note.Sole = link.SoleShape;
+        note.Collider = link.SoleCollider;
+        note.Trigger = note.Collider?.IsTrigger ?? false;
+        note.Ball = link.SoleBall;
+    }
+
     // A sweep asks for swept bodies of other kinds only: with one kind in flight (guns alone firing), no swept
     // body is a target at all.
     private void NoteKind(Rigidbody rb)
@@ -225,7 +257,10 @@ public sealed partial class PhysicsWorld
     private bool Sweepable(Collider me, Collider other)
     {
         if (other.IsTrigger) return false;
-        if (me.Link.Owner != null && ReferenceEquals(other.Link.Owner, me.Link.Owner)) return false;
-        return !IsIgnored(me, other);
+        // The other's side first: the ground has no owner and ignores nothing, and the round's own collider is
+        // then not looked at.
+        var owner = other.Link.Owner;
+        if (owner != null && ReferenceEquals(owner, me.Link.Owner)) return false;
+        return !IsIgnored(other, me);
     }
 }

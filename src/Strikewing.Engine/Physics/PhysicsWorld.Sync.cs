@@ -36,8 +36,10 @@ public sealed partial class PhysicsWorld
         reachCount = 0;
         // Room for every body: made again only when the list of bodies itself grew.
         if (bring && reachBoxes.Length < bodies.Capacity) reachBoxes = new JBoundingBox[bodies.Capacity];
+        if (sweptNotes.Length < bodies.Capacity) sweptNotes = new SweptNote[bodies.Capacity];
         sweptKind = null;
         sweptKinds = false;
+        sweptCount = 0;
         unswept.Clear();
         for (int i = 0; i < bodies.Count; i++)
         {
@@ -85,6 +87,7 @@ public sealed partial class PhysicsWorld
                 body.AngularVelocity = w.ToJ();
             }
             if (bring) NoteReach(link, dt);
+            if (rb.SweptCollision) NoteSwept(rb, link, v, dt);
         }
     }
 

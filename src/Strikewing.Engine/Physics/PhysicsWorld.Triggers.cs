@@ -78,12 +78,16 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private void FindSlowSweptOverlaps(float dt)
     {
-        for (int i = 0; i < bodies.Count; i++)
+        // The swept bodies as noted when pushed, in body order: the step moved them, but changed none of them
+        // or their shapes.
+        for (int i = 0; i < sweptCount; i++)
         {
-            var rb = bodies[i];
-            if (!rb.SweptCollision) continue;
-            PoseOf(rb, out var pos, out var ori);
+            ref readonly var note = ref sweptNotes[i];
+            var rb = note.Body;
             float travelled = rb.Velocity.Length() * dt;
+            // A lone ball noted as such is passed by as below, without a look at its collider or shape.
+            if (note.Sole != null && note.Ball >= 0f && travelled > 2.001f * note.Ball + 1e-3f) continue;
+            PoseOf(rb, out var pos, out var ori);
             var list = rb.Link.Colliders;
             for (int k = 0; k < list.Count; k++)
             {

@@ -37,12 +37,21 @@ public class RayPartsTests
         });
         var random = new GameRandom(11);
         int met = 0;
+        Rigidbody? swappedOut = null;
         for (int step = 0; step < 12; step++)
         {
             f.Steps(1);
             // One jet moved by code between steps, and one switched off and on: the list follows both.
             jets[step].Transform.Position += new Vector3(0, 15, 0);
             jets[(step + 5) % 12].GameObject.SetActive(step % 2 == 0);
+            // And one switched off as another comes back, so the solver holds as many shapes as before.
+            var goingOut = jets[(step * 5 + 3) % 12];
+            if (!ReferenceEquals(goingOut, swappedOut) && goingOut.GameObject.ActiveSelf)
+            {
+                swappedOut?.GameObject.SetActive(true);
+                goingOut.GameObject.SetActive(false);
+                swappedOut = goingOut;
+            }
             for (int r = 0; r < 40; r++)
             {
                 var from = new Vector3(random.Range(-180f, 180f), random.Range(10f, 120f), random.Range(-180f, 180f));
