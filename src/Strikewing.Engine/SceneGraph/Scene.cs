@@ -323,11 +323,13 @@ public sealed class Scene
         if (returning.Count > 0) ReturnToPools();
         if (framesLive < ReservesAfterFrames)
         {
-            // The solver's contact buffers and room are made with the first reserves, not at the fight's first crash.
+            // The solver's contact buffers and room, and the runtime's answers to the scene's type tests, are made
+            // with the first reserves, not at the fight's first crash.
             if (++framesLive == ReservesAfterFrames)
             {
                 SolverWarmUp.EnsureDone();
                 Physics.MakeSolverContactRoom();
+                TypeTestWarmUp.AskFor(this);
             }
         }
         else if (lookForReserves || reservesToMake.Count > 0) MakeSomeReserves();

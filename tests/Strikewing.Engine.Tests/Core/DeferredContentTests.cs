@@ -81,6 +81,16 @@ public class DeferredContentTests
     }
 
     [Fact]
+    public void Content_stays_unmade_through_the_work_of_a_scene_going_live()
+    {
+        // Past the frame where a scene starts its reserves and warms up the solver and the runtime's type tests:
+        // none of that may make content kept for later (the mission scene keeps every other mission's layout so).
+        var (host, part) = Build(deferred: true, new EventLog());
+        host.Run(40);
+        Assert.True(part.IsFillPending);
+    }
+
+    [Fact]
     public void Made_content_with_an_unset_required_reference_is_refused_with_the_scene_rule()
     {
         SceneObject? part = null;
