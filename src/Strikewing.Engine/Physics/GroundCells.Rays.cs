@@ -76,9 +76,11 @@ internal sealed partial class GroundCells
     {
         var p = body.Position;
         float za = origin.Z + direction.Z * a, zb = origin.Z + direction.Z * b;
-        int iz0 = Math.Max(Cell(MathF.Min(za, zb) - p.Z, z0, dz) - 1, 0);
-        int iz1 = Math.Min(Cell(MathF.Max(za, zb) - p.Z, z0, dz) + 1, cellsZ - 1);
+        // Multiplied by inverses throughout: every margin here is a cell or more, far wider than the rounding.
+        int iz0 = Math.Max(CellAt(MathF.Min(za, zb) - p.Z, z0, perDz) - 1, 0);
+        int iz1 = Math.Min(CellAt(MathF.Max(za, zb) - p.Z, z0, perDz) + 1, cellsZ - 1);
         bool slanting = MathF.Abs(direction.Z) > 1e-6f;
+        float perZ = slanting ? 1f / direction.Z : 0f;
         for (int iz = iz0; iz <= iz1; iz++)
         {
             float ra = a, rb = b;
@@ -87,15 +89,15 @@ internal sealed partial class GroundCells
                 // The rows iz - 1 to iz + 1, a hair wider for rounding.
                 float lo = p.Z + z0 + (iz - 1) * dz, hi = p.Z + z0 + (iz + 2) * dz;
                 float pad = Slack(MathF.Max(MathF.Abs(lo), MathF.Abs(hi)));
-                float ta = (lo - pad - origin.Z) / direction.Z, tb = (hi + pad - origin.Z) / direction.Z;
+                float ta = (lo - pad - origin.Z) * perZ, tb = (hi + pad - origin.Z) * perZ;
                 if (ta > tb) (ta, tb) = (tb, ta);
                 ra = MathF.Max(ra, ta - Slack(ta));
                 rb = MathF.Min(rb, tb + Slack(tb));
                 if (!(ra <= rb)) continue;
             }
             float xa = origin.X + direction.X * ra, xb = origin.X + direction.X * rb;
-            int ix0 = Math.Max(Cell(MathF.Min(xa, xb) - p.X, x0, dx) - 1, 0);
-            int ix1 = Math.Min(Cell(MathF.Max(xa, xb) - p.X, x0, dx) + 1, cellsX - 1);
+            int ix0 = Math.Max(CellAt(MathF.Min(xa, xb) - p.X, x0, perDx) - 1, 0);
+            int ix1 = Math.Min(CellAt(MathF.Max(xa, xb) - p.X, x0, perDx) + 1, cellsX - 1);
             // The ray's lowest point while over these rows: a cell whose triangles all lie below it is passed by.
             float low = MathF.Min(origin.Y + direction.Y * ra, origin.Y + direction.Y * rb);
             TryRow(iz, ix0, ix1, low - Slack(low), origin, direction, inverse, ref best, ref met, ref normal);

@@ -200,8 +200,6 @@ internal sealed partial class GroundCells
         return true;
     }
 
-    private static int Cell(float v, float origin, float size) => Clamped(MathF.Floor((v - origin) / size));
-
     private static int CellAt(float v, float origin, float perSize) => Clamped(MathF.Floor((v - origin) * perSize));
 
     private static int Clamped(float c) => c < -1e6f ? -1_000_000 : c > 1e6f ? 1_000_000 : (int)c;
