@@ -38,6 +38,13 @@ internal sealed class BodyLink
     /// <summary>Counts changes of a free body's shapes (and its comings and goings): a filed entry of another count is out of date.</summary>
     public int FreeGeneration;
 
+    /// <summary>
+    /// Room round the box the body last brought ground in for where no tile was left to come in (in that
+    /// ground's own frame), and the ground it was of: a step whose box lies inside asks for no tiles at all.
+    /// </summary>
+    public JBoundingBox Clear;
+    public TerrainTiles? ClearOf;
+
     /// <summary>In the world: in the solver, or flying free.</summary>
     public bool Live => Body != null || Free;
     /// <summary>Times the body left the world's list in this flush, its entries not yet taken out.</summary>

@@ -385,6 +385,7 @@ public sealed partial class PhysicsWorld
 
     // The boxes the bodies may reach in this step, noted as they are pushed and brought in after them all.
     private JBoundingBox[] reachBoxes = new JBoundingBox[256];
+    private BodyLink?[] reachLinks = new BodyLink?[256];
     private int reachCount;
 
     /// <summary>The box a body may reach in this step, from its pose and velocity as they are now.</summary>
@@ -405,13 +406,24 @@ public sealed partial class PhysicsWorld
         else velocity = link.Velocity;
         float reach = 2f * velocity.Length() * dt + 1f;
         var grow = new JVector(reach, reach, reach);
-        reachBoxes[reachCount++] = new JBoundingBox(box.Min - grow, box.Max + grow);
+        var reached = new JBoundingBox(box.Min - grow, box.Max + grow);
+        // Inside the room where, at its last look, nothing was left to bring in: it would bring in nothing now.
+        if (terrains.Count == 1 && ReferenceEquals(link.ClearOf, terrains[0]) && terrains[0].Inside(link.Clear, reached)) return;
+        reachLinks[reachCount] = link;
+        reachBoxes[reachCount++] = reached;
     }
 
     /// <summary>The tiles the bodies may reach in this step, in body order, before anything is swept or solved.</summary>
     private void EnsureTerrainNearBodies()
     {
-        for (int i = 0; i < reachCount; i++) EnsureTerrain(reachBoxes[i]);
+        for (int i = 0; i < reachCount; i++)
+        {
+            EnsureTerrain(reachBoxes[i]);
+            // The room round the box where nothing is left to bring in, for the body's next steps.
+            var link = reachLinks[i]!;
+            link.ClearOf = terrains.Count == 1 && terrains[0].ClearAround(reachBoxes[i], out link.Clear) ? terrains[0] : null;
+            reachLinks[i] = null;
+        }
         reachCount = 0;
     }
 }

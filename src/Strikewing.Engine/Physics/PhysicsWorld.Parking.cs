@@ -71,7 +71,7 @@ public sealed partial class PhysicsWorld
         bodies.EnsureCapacity(bodies.Count + reserveBodies);
         // The boxes the bodies may reach in a step and the notes of the swept follow the list's room (see
         // PushBodies), made here with it.
-        if (reachBoxes.Length < bodies.Capacity) reachBoxes = new JBoundingBox[bodies.Capacity];
+        if (reachBoxes.Length < bodies.Capacity) { reachBoxes = new JBoundingBox[bodies.Capacity]; reachLinks = new BodyLink?[bodies.Capacity]; }
         if (sweptNotes.Length < bodies.Capacity) sweptNotes = new SweptNote[bodies.Capacity];
         colliders.MakeRoom(colliders.Live + reserveColliders);
         // A dictionary grows to just what it is asked for: asked for twice as much, it is not remade for every copy.

@@ -196,6 +196,48 @@ internal sealed class TerrainTiles
         }
     }
 
+    /// <summary>
+    /// Where, round a box just brought in (world axes), any box lying wholly inside would bring in no tile: the
+    /// rows and columns it reaches, short of the next ones on every side, and above every tile there still not
+    /// in (a round flies above most of them). In the ground's own frame, so it stands while the ground moves;
+    /// tiles only ever come in, so it stands after more do. False when there is no such room to keep.
+    /// </summary>
+    public bool ClearAround(in JBoundingBox worldBox, out JBoundingBox clear)
+    {
+        clear = default;
+        if (missing == 0 || !sorted || !Axial()) return false;
+        var p = body.Position;
+        var min = worldBox.Min - p;
+        var max = worldBox.Max - p;
+        if (!Reached(rowMinZ, rowMaxZ, min.Z, max.Z, out int z0, out int z1)) return false;
+        if (!Reached(columnMinX, columnMaxX, min.X, max.X, out int x0, out int x1)) return false;
+        float above = float.NegativeInfinity;
+        for (int tz = z0; tz <= z1; tz++)
+        for (int tx = x0; tx <= x1; tx++)
+        {
+            int i = tz * tilesX + tx;
+            if (built[i]) continue;
+            // A tile not in yet that the box does not pass above: no room kept (it lies below, or was just met).
+            if (!(min.Y > boxes[i].Max.Y)) return false;
+            above = MathF.Max(above, boxes[i].Max.Y);
+        }
+        clear = new JBoundingBox(
+            new JVector(x0 > 0 ? columnMaxX[x0 - 1] : float.NegativeInfinity, above, z0 > 0 ? rowMaxZ[z0 - 1] : float.NegativeInfinity),
+            new JVector(x1 < tilesX - 1 ? columnMinX[x1 + 1] : float.PositiveInfinity, float.PositiveInfinity,
+                        z1 < tilesZ - 1 ? rowMinZ[z1 + 1] : float.PositiveInfinity));
+        return true;
+    }
+
+    /// <summary>Whether a box (world axes) lies wholly inside room kept by <see cref="ClearAround"/>, so it would bring in no tile.</summary>
+    public bool Inside(in JBoundingBox clear, in JBoundingBox worldBox)
+    {
+        var p = body.Position;
+        var min = worldBox.Min - p;
+        var max = worldBox.Max - p;
+        return min.X > clear.Min.X && max.X < clear.Max.X && min.Z > clear.Min.Z && max.Z < clear.Max.Z && min.Y > clear.Min.Y
+            && Axial();
+    }
+
     /// <summary>Every tile the ray crosses within maxDistance (direction of unit length, world axes).</summary>
     public void EnsureRay(Vector3 origin, Vector3 direction, float maxDistance)
     {

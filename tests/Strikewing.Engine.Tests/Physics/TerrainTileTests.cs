@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using Jitter2.LinearMath;
 using Strikewing.Engine.Physics;
 using Strikewing.Engine.SceneGraph;
 
@@ -89,6 +90,50 @@ public class TerrainTileTests
         Assert.Equal(0, f.Physics.OverlapSphere(far + new Vector3(50, 0.5f, 10), 40f, new List<Collider>()));
         // And the ground itself is still found once it is reached.
         Assert.True(f.Physics.Raycast(Origin + new Vector3(20, 100, 20), -Vector3.UnitY, 200f));
+    }
+
+    [Fact]
+    public void A_box_inside_the_room_kept_round_an_earlier_one_brings_in_no_ground()
+    {
+        // A body's step asks for no tiles while its box stays where its last look found nothing left to bring
+        // in: that room must never hold a box that would bring one in, low over the hills or high above them,
+        // however the ground has come in since.
+        var grid = Build.Hills(128, 3f);
+        TerrainCollider? ground = null;
+        var f = new PhysicsFixture(scene =>
+            ground = scene.Object("Ground", position: Origin, tag: "Scene").Add<TerrainCollider>(t => t.Grid = grid));
+        f.Steps(1);
+        var tiles = ground!.Link.Tiles!;
+        var random = new Maths.GameRandom(4);
+        int kept = 0, inside = 0;
+        for (int q = 0; q < 400 && !tiles.Complete; q++)
+        {
+            var box = RandomBox(random, grid);
+            tiles.EnsureBox(box);
+            if (!tiles.ClearAround(box, out var clear)) continue;
+            kept++;
+            for (int k = 0; k < 40; k++)
+            {
+                // Near the first, moved as a round moves in a step or a few.
+                var shift = new JVector(random.Range(-25f, 25f), random.Range(-10f, 10f), random.Range(-25f, 25f));
+                var other = new JBoundingBox(box.Min + shift, box.Max + shift);
+                if (!tiles.Inside(clear, other)) continue;
+                inside++;
+                int before = tiles.ShapesIn;
+                tiles.EnsureBox(other);
+                Assert.True(before == tiles.ShapesIn, $"box {q}, shift {k}: {other.Min}-{other.Max} brought ground in");
+            }
+        }
+        Assert.True(kept > 50 && inside > 2000, $"{kept} rooms kept, {inside} boxes inside: the fixture no longer tests much");
+    }
+
+    private static JBoundingBox RandomBox(Maths.GameRandom random, Maths.HeightGrid grid)
+    {
+        float x = random.Range(0f, 384f), z = random.Range(0f, 384f);
+        float y = grid.HeightAt(x, z) + random.Range(-5f, 120f);
+        var centre = new JVector(Origin.X + x, y, Origin.Z + z);
+        var half = new JVector(random.Range(1f, 20f), random.Range(1f, 20f), random.Range(1f, 20f));
+        return new JBoundingBox(centre - half, centre + half);
     }
 
     // Where a box's stretch falls among the tiles' rows and columns is guessed from an even spacing, then
