@@ -8,9 +8,10 @@ namespace Strikewing.Engine.Physics;
 /// <summary>
 /// The shapes of the bodies that fly outside the solver (rounds, missiles), where they are now, filed in a
 /// grid of columns over the ground for the queries that must still see them: ray casts, sphere overlaps and
-/// the end-of-step overlap tests. Filed as the step moves them; a body that comes in between steps is tried
-/// by every query until the next filing, and an entry of a body that went (or changed its shapes) since is
-/// passed over. A shape whose box spans many columns is tried by every query too.
+/// the end-of-step overlap tests. Filed as the step moves them, the grid made at the first query after (so
+/// bodies that come in before it are filed too); a body that comes in after that is tried by every query until
+/// the next filing, and an entry of a body that went (or changed its shapes) since is passed over. A shape
+/// whose box spans many columns is tried by every query too.
 /// </summary>
 internal sealed class FreeShapes
 {
@@ -117,6 +118,9 @@ internal sealed class FreeShapes
     /// whenever they change, so always current.
     /// </summary>
     public void AddShape(RigidBodyShape shape, Collider collider, in JBoundingBox box) => Add(shape, collider, null, box);
+
+    /// <summary>A filing begun and not finished: what is added now is filed in the grid when it is.</summary>
+    public bool Open => open;
 
     /// <summary>Ends a filing: the grid over what was added.</summary>
     public void Finish()

@@ -35,7 +35,8 @@ public sealed partial class PhysicsWorld
             if (link.Free) MoveFree(rb, link, gravity, dt);
             PullBody(rb, link);
         }
-        freeShapes.Finish();
+        // Finished at the first query after the step (FiledFreeShapes): the rounds fired before it (a few dozen a
+        // frame in a big fight) are filed in the grid with the rest, not tried by every ray and box on the side.
         freeMoved = false;
     }
 
@@ -124,6 +125,7 @@ public sealed partial class PhysicsWorld
             freeShapes.File(bodies);
             freeMoved = false;
         }
+        else if (freeShapes.Open) freeShapes.Finish();
         return freeShapes;
     }
 
