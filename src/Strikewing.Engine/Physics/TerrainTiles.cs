@@ -217,7 +217,7 @@ internal sealed class TerrainTiles
         {
             int i = tz * tilesX + tx;
             if (built[i]) continue;
-            // A tile not in yet that the box does not pass above: no room kept (it lies below, or was just met).
+            // A tile not in yet that the box does not pass above (the box lies under it): no room is kept.
             if (!(min.Y > boxes[i].Max.Y)) return false;
             above = MathF.Max(above, boxes[i].Max.Y);
         }
