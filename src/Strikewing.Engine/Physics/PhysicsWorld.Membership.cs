@@ -388,6 +388,21 @@ public sealed partial class PhysicsWorld
     private BodyLink?[] reachLinks = new BodyLink?[256];
     private int reachCount;
 
+    /// <summary>
+    /// Room for a note of every body the list has room for (the boxes they may reach, the swept ones' poses):
+    /// made again only when the list of bodies itself grew, by a push or by the room made for a reserve.
+    /// </summary>
+    private void RoomForBodyNotes()
+    {
+        int room = bodies.Capacity;
+        if (reachBoxes.Length < room)
+        {
+            reachBoxes = new JBoundingBox[room];
+            reachLinks = new BodyLink?[room];
+        }
+        if (sweptNotes.Length < room) sweptNotes = new SweptNote[room];
+    }
+
     /// <summary>The box a body may reach in this step, from its pose and velocity as they are now.</summary>
     private void NoteReach(BodyLink link, float dt)
     {

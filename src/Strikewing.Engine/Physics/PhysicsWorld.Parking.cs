@@ -69,10 +69,7 @@ public sealed partial class PhysicsWorld
         reserveBodies += copyBodies;
         reserveColliders += copyColliders;
         bodies.EnsureCapacity(bodies.Count + reserveBodies);
-        // The boxes the bodies may reach in a step and the notes of the swept follow the list's room (see
-        // PushBodies), made here with it.
-        if (reachBoxes.Length < bodies.Capacity) { reachBoxes = new JBoundingBox[bodies.Capacity]; reachLinks = new BodyLink?[bodies.Capacity]; }
-        if (sweptNotes.Length < bodies.Capacity) sweptNotes = new SweptNote[bodies.Capacity];
+        RoomForBodyNotes();
         colliders.MakeRoom(colliders.Live + reserveColliders);
         // A dictionary grows to just what it is asked for: asked for twice as much, it is not remade for every copy.
         int shapes = shapeOwners.Count + reserveColliders;

@@ -34,9 +34,7 @@ public sealed partial class PhysicsWorld
     {
         bool bring = TerrainToBring();
         reachCount = 0;
-        // Room for every body: made again only when the list of bodies itself grew.
-        if (bring && reachBoxes.Length < bodies.Capacity) { reachBoxes = new JBoundingBox[bodies.Capacity]; reachLinks = new BodyLink?[bodies.Capacity]; }
-        if (sweptNotes.Length < bodies.Capacity) sweptNotes = new SweptNote[bodies.Capacity];
+        RoomForBodyNotes();
         sweptKind = null;
         sweptKinds = false;
         sweptCount = 0;
