@@ -71,6 +71,9 @@ public sealed class ScaleFight
 
     public static void Run(int jetCount, int bulletCount, int frames = 1500)
     {
+        var (settlingFrames, settlingTime) = SettleTheCode(jetCount, bulletCount);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"code settled by a throwaway fight of the same size: {settlingFrames} frames in {settlingTime.TotalSeconds:F1} s"));
         var build = Stopwatch.StartNew();
         var fight = new ScaleFight(jetCount, bulletCount);
         // Warm: every round in flight, every pool and list at its working size.
@@ -84,6 +87,39 @@ public sealed class ScaleFight
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  {(double)fight.fired / frames:F1} rounds fired per frame (each one that hit, timed out or left), {fight.launched} jets replaced"));
         Console.WriteLine(fight.Fingerprint());
+    }
+
+    // The runtime compiles a method again, optimised, only once it has run a while, in the background. A small
+    // fight's 1,800 frames pass in well under a second, so its timed frames ran partly in first-pass code, and
+    // its median came out up to twice its settled cost, while a big fight's longer run had settled. A fight of
+    // the same size is flown first, until no method has been compiled for a second (at least two seconds in
+    // all), and dropped: the measured fight, built fresh, flies exactly the frames it flew before, all of them
+    // in the code that stays.
+    private static readonly TimeSpan LeastSettling = TimeSpan.FromSeconds(2), QuietSettling = TimeSpan.FromSeconds(1),
+                                     MostSettling = TimeSpan.FromSeconds(20);
+
+    private static (int Frames, TimeSpan Time) SettleTheCode(int jetCount, int bulletCount)
+    {
+        var fight = new ScaleFight(jetCount, bulletCount);
+        var clock = Stopwatch.StartNew();
+        long compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
+        var lastCompile = TimeSpan.Zero;
+        int frames = 0;
+        while (clock.Elapsed < MostSettling
+               && (clock.Elapsed < LeastSettling || clock.Elapsed - lastCompile < QuietSettling))
+        {
+            for (int i = 0; i < 50; i++) fight.Frame();
+            frames += 50;
+            long now = System.Runtime.JitInfo.GetCompiledMethodCount();
+            if (now != compiled) lastCompile = clock.Elapsed;
+            compiled = now;
+        }
+        // Its scene and fight go before the measured one is built, so no collection of them falls in its frames.
+        fight = null;
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        return (frames, clock.Elapsed);
     }
 
     /// <summary>
