@@ -121,6 +121,10 @@ internal sealed class StrikewingGame : Microsoft.Xna.Framework.Game
     protected override void Update(GameTime gameTime)
     {
         if (refused) return;
+        // The last frame has run: a window that fell behind gets more updates before the next draw (a recorded
+        // run keeps to frames of 1/60 s), and one of them ran a frame past the end, so the recording's replay,
+        // which stops at the count, no longer matched the flight.
+        if (quitAfterThisDraw) return;
         double dt = Math.Clamp(gameTime.ElapsedGameTime.TotalSeconds, 0, MaxFrameSeconds);
         var keys = Keyboard.GetState();
         if (fullScreenAsked)
