@@ -91,7 +91,7 @@ public sealed class ScaleFight
 
     // The runtime compiles a method again, optimised, only once it has run a while, in the background. A small
     // fight's 1,800 frames pass in well under a second, so its timed frames ran partly in first-pass code, and
-    // its median came out up to twice its settled cost, while a big fight's longer run had settled. A fight of
+    // its median came out two to three times its settled cost, while a big fight's longer run had settled. A fight of
     // the same size is flown first, until no method has been compiled for a second (at least two seconds in
     // all), and dropped: the measured fight, built fresh, flies exactly the frames it flew before, all of them
     // in the code that stays.

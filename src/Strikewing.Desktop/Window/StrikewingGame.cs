@@ -121,9 +121,9 @@ internal sealed class StrikewingGame : Microsoft.Xna.Framework.Game
     protected override void Update(GameTime gameTime)
     {
         if (refused) return;
-        // The last frame has run: a window that fell behind gets more updates before the next draw (a recorded
-        // run keeps to frames of 1/60 s), and one of them ran a frame past the end, so the recording's replay,
-        // which stops at the count, no longer matched the flight.
+        // The last frame has run. A window that fell behind gets several updates before its next draw (a recorded
+        // run keeps to frames of 1/60 s); a frame run in one of them took the flight past the count its replay
+        // stops at.
         if (quitAfterThisDraw) return;
         double dt = Math.Clamp(gameTime.ElapsedGameTime.TotalSeconds, 0, MaxFrameSeconds);
         var keys = Keyboard.GetState();
