@@ -20,6 +20,13 @@ if (args.Length is 3 or 4 && args[0] == "scale")
         args.Length == 4 ? int.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture) : 1500);
     return;
 }
+// `scale-hints JETS BULLETS`: the same fight, the physics passes' cache hints on and off in turn, block by block.
+if (args.Length == 3 && args[0] == "scale-hints")
+{
+    ScaleFight.RunHintsInTurn(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture),
+        int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture));
+    return;
+}
 // `scale-step JETS BULLETS`: one physics step of synthetic bodies of that size (jets on circles, bullets in crossfire).
 if (args.Length == 3 && args[0] == "scale-step")
 {

@@ -89,6 +89,44 @@ public sealed class ScaleFight
         Console.WriteLine(fight.Fingerprint());
     }
 
+    /// <summary>
+    /// `scale-hints JETS BULLETS`: the settled fight of that size flown in blocks of frames, the physics passes'
+    /// cache hints on and off in turn, each block's first frames left out (they still carry the switch): the two
+    /// medians come from the same minutes of a shared machine, where two runs one after the other differ by more
+    /// than the hints do.
+    /// </summary>
+    public static void RunHintsInTurn(int jetCount, int bulletCount, int frames = 6000)
+    {
+        SettleTheCode(jetCount, bulletCount);
+        var fight = new ScaleFight(jetCount, bulletCount);
+        for (int i = 0; i < 300; i++) fight.Frame();
+        var with = new List<double>(frames / 2);
+        var without = new List<double>(frames / 2);
+        try
+        {
+            for (int k = 0; k < frames; k++)
+            {
+                bool hints = k / HintBlock % 2 == 0;
+                Prefetch.Enabled = hints;
+                long t0 = Stopwatch.GetTimestamp();
+                fight.Frame();
+                double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                if (k % HintBlock >= HintBlockSettling) (hints ? with : without).Add(ms);
+            }
+        }
+        finally { Prefetch.Enabled = true; }
+        with.Sort();
+        without.Sort();
+        double a = with[with.Count / 2], b = without[without.Count / 2];
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"mission {Mission} headless, {jetCount} jets, {bulletCount} rounds, {frames} frames in blocks of {HintBlock}:"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  median with the cache hints {a:F3} ms, without {b:F3} ms: {a / b:F3} of it (quartiles {with[with.Count / 4]:F3} / {without[without.Count / 4]:F3})"));
+        Console.WriteLine(fight.Fingerprint());
+    }
+
+    private const int HintBlock = 25, HintBlockSettling = 3;
+
     // The runtime compiles a method again, optimised, only once it has run a while, in the background. A small
     // fight's 1,800 frames pass in well under a second, so its timed frames ran partly in first-pass code, and
     // its median came out two to three times its settled cost, while a big fight's longer run had settled. A fight of

@@ -28,8 +28,10 @@ public sealed partial class PhysicsWorld
         freeShapes.Begin();
         // In one pass with the pull of every body's pose (free bodies just moved, solver bodies just solved),
         // while each is at hand.
+        bool hint = Prefetch.Worthwhile(bodies.Count);
         for (int i = 0; i < bodies.Count; i++)
         {
+            if (hint) Prefetch.BodiesAhead(bodies, i);
             var rb = bodies[i];
             var link = rb.Link;
             if (link.Free) MoveFree(rb, link, gravity, dt);

@@ -71,8 +71,10 @@ public sealed partial class PhysicsWorld
     {
         if (droppedBodies == 0) return;
         int kept = 0;
+        bool hint = Prefetch.Worthwhile(bodies.Count);
         for (int i = 0; i < bodies.Count; i++)
         {
+            if (hint) Prefetch.LinksAhead(bodies, i);
             var rb = bodies[i];
             if (rb.Link.Drops > 0)
             {

@@ -39,8 +39,10 @@ public sealed partial class PhysicsWorld
         sweptKinds = false;
         sweptCount = 0;
         unswept.Clear();
+        bool hint = Prefetch.Worthwhile(bodies.Count);
         for (int i = 0; i < bodies.Count; i++)
         {
+            if (hint) Prefetch.BodiesAhead(bodies, i);
             var rb = bodies[i];
             NoteKind(rb);
             var link = rb.Link;

@@ -113,6 +113,52 @@ public class FreeFlightTests
         Assert.Equal(["enter Post", "exit Post"], log.Events);
     }
 
+    [Fact]
+    public void A_fight_past_the_cache_flies_the_same_with_the_cache_hints_and_without()
+    {
+        Assert.True(1200 > Prefetch.BodiesPastCache, "the fight must be big enough for the passes to give hints");
+        var without = Fly(hints: false);
+        var with = Fly(hints: true);
+        Assert.Equal(without.Count, with.Count);
+        for (int i = 0; i < with.Count; i++) Assert.True(with[i] == without[i], $"body {i}: {with[i]} against {without[i]}");
+
+        // Rounds in crossfire over falling solver bodies, a share of the rounds removed halfway (the pass that
+        // drops bodies from the world's list gives hints too); every body's pose and velocity at the end.
+        static List<(Vector3, Quaternion, Vector3)> Fly(bool hints)
+        {
+            var bodies = new List<Rigidbody>();
+            var f = new PhysicsFixture(scene =>
+            {
+                Build.Box(scene, "Ground", new Vector3(0, -5, 0), new Vector3(2000, 10, 2000));
+                for (int i = 0; i < 1200; i++)
+                {
+                    var r = Round(scene, "Round", new Vector3(-600 + 11 * (i % 100), 20 + 3 * (i / 100), -300 + (i % 7)))
+                        .GetComponent<Rigidbody>()!;
+                    r.Velocity = new Vector3(i % 2 == 0 ? 300 : -300, 0, 250);
+                    bodies.Add(r);
+                }
+                for (int i = 0; i < 12; i++)
+                {
+                    var o = scene.Object("Falling", position: new Vector3(-100 + 17 * i, 40, 0));
+                    o.Add<SphereCollider>(c => c.Radius = 2f);
+                    bodies.Add(o.Add<Rigidbody>(r => r.Mass = 50f));
+                }
+            });
+            Prefetch.Enabled = hints;
+            try
+            {
+                f.Steps(20);
+                for (int i = 0; i < 1200; i += 5) f.Scene.Destroy(bodies[i].GameObject);
+                f.Steps(20);
+            }
+            finally { Prefetch.Enabled = true; }
+            var poses = new List<(Vector3, Quaternion, Vector3)>();
+            foreach (var b in bodies)
+                if (!b.GameObject.IsDestroyed) poses.Add((b.Transform.Position, b.Transform.Rotation, b.Velocity));
+            return poses;
+        }
+    }
+
     private static SceneObject Round(Scene scene, string name, Vector3 at)
     {
         var o = scene.Object(name, position: at, tag: "Bullet");
