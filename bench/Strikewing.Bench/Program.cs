@@ -27,6 +27,13 @@ if (args.Length == 3 && args[0] == "scale-hints")
         int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture));
     return;
 }
+// `scale-pair JETS BULLETS JETS BULLETS`: two fights flown in turn in one process, and the ratio of their medians.
+if (args.Length == 5 && args[0] == "scale-pair")
+{
+    int At(int i) => int.Parse(args[i], System.Globalization.CultureInfo.InvariantCulture);
+    ScaleFight.RunPair(At(1), At(2), At(3), At(4));
+    return;
+}
 // `scale-step JETS BULLETS`: one physics step of synthetic bodies of that size (jets on circles, bullets in crossfire).
 if (args.Length == 3 && args[0] == "scale-step")
 {

@@ -127,6 +127,39 @@ public sealed class ScaleFight
 
     private const int HintBlock = 25, HintBlockSettling = 3;
 
+    /// <summary>
+    /// `scale-pair JETS BULLETS JETS BULLETS`: two settled fights built side by side in one process and flown in
+    /// turn, a block of frames of one, then of the other, each block's first frames left out (the caches still
+    /// hold the other fight): the ratio of their medians is taken over the same minutes of a shared machine,
+    /// which two runs one after the other cannot give.
+    /// </summary>
+    public static void RunPair(int jetsA, int bulletsA, int jetsB, int bulletsB, int framesEach = 3000)
+    {
+        SettleTheCode(jetsA, bulletsA);
+        SettleTheCode(jetsB, bulletsB);
+        var a = new ScaleFight(jetsA, bulletsA);
+        var b = new ScaleFight(jetsB, bulletsB);
+        for (int i = 0; i < 300; i++) { a.Frame(); b.Frame(); }
+        var timesA = new List<double>(framesEach);
+        var timesB = new List<double>(framesEach);
+        for (int k = 0; k < 2 * framesEach; k++)
+        {
+            bool first = k / HintBlock % 2 == 0;
+            var fight = first ? a : b;
+            long t0 = Stopwatch.GetTimestamp();
+            fight.Frame();
+            double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            if (k % HintBlock >= HintBlockSettling) (first ? timesA : timesB).Add(ms);
+        }
+        timesA.Sort();
+        timesB.Sort();
+        double ma = timesA[timesA.Count / 2], mb = timesB[timesB.Count / 2];
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"mission {Mission} headless, {jetsA} / {bulletsA} and {jetsB} / {bulletsB} in turn, blocks of {HintBlock} frames, {framesEach} frames each:"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  median {ma:F3} ms and {mb:F3} ms: the first {ma / mb:F2} times the second (quartiles {timesA[timesA.Count / 4]:F3} / {timesB[timesB.Count / 4]:F3}: {timesA[timesA.Count / 4] / timesB[timesB.Count / 4]:F2})"));
+    }
+
     // The runtime compiles a method again, optimised, only once it has run a while, in the background. A small
     // fight's 1,800 frames pass in well under a second, so its timed frames ran partly in first-pass code, and
     // its median came out two to three times its settled cost, while a big fight's longer run had settled. A fight of
