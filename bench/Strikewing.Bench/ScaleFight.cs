@@ -91,47 +91,33 @@ public sealed class ScaleFight
 
     /// <summary>
     /// `scale-hints JETS BULLETS`: the settled fight of that size flown in blocks of frames, the physics passes'
-    /// cache hints on and off in turn, each block's first frames left out (they still carry the switch): the two
-    /// medians come from the same minutes of a shared machine, where two runs one after the other differ by more
-    /// than the hints do.
+    /// cache hints on and off in turn (see <see cref="InTurn"/>): the two medians come from the same minutes of a
+    /// shared machine, where two runs one after the other differ by more than the hints do.
     /// </summary>
     public static void RunHintsInTurn(int jetCount, int bulletCount, int frames = 6000)
     {
         SettleTheCode(jetCount, bulletCount);
         var fight = new ScaleFight(jetCount, bulletCount);
         for (int i = 0; i < 300; i++) fight.Frame();
-        var with = new List<double>(frames / 2);
-        var without = new List<double>(frames / 2);
+        (List<double> With, List<double> Without) times;
         try
         {
-            for (int k = 0; k < frames; k++)
-            {
-                bool hints = k / HintBlock % 2 == 0;
-                Prefetch.Enabled = hints;
-                long t0 = Stopwatch.GetTimestamp();
-                fight.Frame();
-                double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-                if (k % HintBlock >= HintBlockSettling) (hints ? with : without).Add(ms);
-            }
+            times = InTurn(frames / 2, hints => Prefetch.Enabled = hints, _ => fight.Frame());
         }
         finally { Prefetch.Enabled = true; }
-        with.Sort();
-        without.Sort();
+        var (with, without) = times;
         double a = with[with.Count / 2], b = without[without.Count / 2];
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"mission {Mission} headless, {jetCount} jets, {bulletCount} rounds, {frames} frames in blocks of {HintBlock}:"));
+            $"mission {Mission} headless, {jetCount} jets, {bulletCount} rounds, {frames} frames in blocks of {Block}:"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  median with the cache hints {a:F3} ms, without {b:F3} ms: {a / b:F3} of it (quartiles {with[with.Count / 4]:F3} / {without[without.Count / 4]:F3})"));
         Console.WriteLine(fight.Fingerprint());
     }
 
-    private const int HintBlock = 25, HintBlockSettling = 3;
-
     /// <summary>
     /// `scale-pair JETS BULLETS JETS BULLETS`: two settled fights built side by side in one process and flown in
-    /// turn, a block of frames of one, then of the other, each block's first frames left out (the caches still
-    /// hold the other fight): the ratio of their medians is taken over the same minutes of a shared machine,
-    /// which two runs one after the other cannot give.
+    /// turn (see <see cref="InTurn"/>): the ratio of their medians is taken over the same minutes of a shared
+    /// machine, which two runs one after the other cannot give.
     /// </summary>
     public static void RunPair(int jetsA, int bulletsA, int jetsB, int bulletsB, int framesEach = 3000)
     {
@@ -140,24 +126,38 @@ public sealed class ScaleFight
         var a = new ScaleFight(jetsA, bulletsA);
         var b = new ScaleFight(jetsB, bulletsB);
         for (int i = 0; i < 300; i++) { a.Frame(); b.Frame(); }
-        var timesA = new List<double>(framesEach);
-        var timesB = new List<double>(framesEach);
-        for (int k = 0; k < 2 * framesEach; k++)
-        {
-            bool first = k / HintBlock % 2 == 0;
-            var fight = first ? a : b;
-            long t0 = Stopwatch.GetTimestamp();
-            fight.Frame();
-            double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-            if (k % HintBlock >= HintBlockSettling) (first ? timesA : timesB).Add(ms);
-        }
-        timesA.Sort();
-        timesB.Sort();
+        var (timesA, timesB) = InTurn(framesEach, _ => { }, first => (first ? a : b).Frame());
         double ma = timesA[timesA.Count / 2], mb = timesB[timesB.Count / 2];
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"mission {Mission} headless, {jetsA} / {bulletsA} and {jetsB} / {bulletsB} in turn, blocks of {HintBlock} frames, {framesEach} frames each:"));
+            $"mission {Mission} headless, {jetsA} / {bulletsA} and {jetsB} / {bulletsB} in turn, blocks of {Block} frames, {framesEach} frames each:"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  median {ma:F3} ms and {mb:F3} ms: the first {ma / mb:F2} times the second (quartiles {timesA[timesA.Count / 4]:F3} / {timesB[timesB.Count / 4]:F3}: {timesA[timesA.Count / 4] / timesB[timesB.Count / 4]:F2})"));
+    }
+
+    private const int Block = 25, BlockSettling = 3;
+
+    /// <summary>
+    /// Frames timed in blocks of <see cref="Block"/>, the first half's and the second half's in turn:
+    /// <paramref name="setUp"/> (outside the timing) and <paramref name="frame"/> are told which half a frame
+    /// belongs to. Each block's first frames are left out, since the caches still hold what the other half
+    /// used. The times of each half, sorted.
+    /// </summary>
+    private static (List<double> First, List<double> Second) InTurn(int framesEach, Action<bool> setUp, Action<bool> frame)
+    {
+        var first = new List<double>(framesEach);
+        var second = new List<double>(framesEach);
+        for (int k = 0; k < 2 * framesEach; k++)
+        {
+            bool isFirst = k / Block % 2 == 0;
+            setUp(isFirst);
+            long t0 = Stopwatch.GetTimestamp();
+            frame(isFirst);
+            double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            if (k % Block >= BlockSettling) (isFirst ? first : second).Add(ms);
+        }
+        first.Sort();
+        second.Sort();
+        return (first, second);
     }
 
     // The runtime compiles a method again, optimised, only once it has run a while, in the background. A small
