@@ -9,24 +9,58 @@ namespace Strikewing.Engine.Physics;
 /// The triangle mesh of a height grid, built once per grid and placement: a terrain variant switched off and
 /// on again reuses it instead of rebuilding hundreds of thousands of triangles.
 /// </summary>
+/// <remarks>
+/// The ground goes into the solver only when something first reaches it, often an aim ray a second or two into
+/// a mission; building the whole mesh then (its triangles and their neighbours) held that frame for 60-100 ms.
+/// <see cref="Prepare"/> starts the build on a worker as the terrain comes in, so the mesh is ready by then.
+/// The worker gets only plain arrays: the vertices are placed here, since placing them reads the object's
+/// transform.
+/// </remarks>
 internal sealed class TerrainMeshCache
 {
     private HeightGrid? grid;
     private (Vector3, Quaternion, Vector3) key;
     private TriangleMesh? mesh;
 
+    private Task<TriangleMesh>? pending;
+    private HeightGrid? pendingGrid;
+    private (Vector3, Quaternion, Vector3) pendingKey;
+
+    /// <summary>Starts building the mesh for this grid and placement on a worker, unless it is built or under way.</summary>
+    public void Prepare(HeightGrid g, in ShapeFrame frame, Vector3 center)
+    {
+        var k = frame.Key(center);
+        if (Holds(g, k) || IsPending(g, k)) return;
+        var vertices = Vertices(g, frame, center);
+        float up = UpSign(frame);
+        int cellsX = g.CellsX, cellsZ = g.CellsZ;
+        pendingGrid = g;
+        pendingKey = k;
+        pending = Task.Run(() => Build(vertices, cellsX, cellsZ, up));
+    }
+
     public TriangleMesh Get(HeightGrid g, in ShapeFrame frame, Vector3 center)
     {
         var k = frame.Key(center);
-        if (mesh != null && ReferenceEquals(grid, g) && k == key) return mesh;
-        mesh = Build(g, frame, center);
+        if (Holds(g, k)) return mesh!;
+        // A build under way for another grid or placement is left to finish unused.
+        var built = IsPending(g, k)
+            ? pending!.GetAwaiter().GetResult()
+            : Build(Vertices(g, frame, center), g.CellsX, g.CellsZ, UpSign(frame));
+        pending = null;
+        pendingGrid = null;
+        mesh = built;
         grid = g;
         key = k;
         return mesh;
     }
 
-    /// <summary>Two triangles per cell split along the (0,0)-(1,1) diagonal, as the grid's own height lookup.</summary>
-    private static TriangleMesh Build(HeightGrid g, in ShapeFrame frame, Vector3 center)
+    private bool Holds(HeightGrid g, (Vector3, Quaternion, Vector3) k) => mesh != null && ReferenceEquals(grid, g) && k == key;
+
+    private bool IsPending(HeightGrid g, (Vector3, Quaternion, Vector3) k) =>
+        pending != null && ReferenceEquals(pendingGrid, g) && k == pendingKey;
+
+    private static JVector[] Vertices(HeightGrid g, in ShapeFrame frame, Vector3 center)
     {
         int nx = g.CellsX + 1;
         var vertices = new JVector[nx * (g.CellsZ + 1)];
@@ -36,22 +70,28 @@ internal sealed class TerrainMeshCache
             var local = new Vector3(ix * g.CellSize, g.Heights[iz * nx + ix], iz * g.CellSize) + center;
             vertices[iz * nx + ix] = frame.Point(local).ToJ();
         }
-        var mesh = new TriangleMesh(vertices, Indices(g, flip: false), true);
+        return vertices;
+    }
+
+    /// <summary>Two triangles per cell split along the (0,0)-(1,1) diagonal, as the grid's own height lookup.</summary>
+    private static TriangleMesh Build(JVector[] vertices, int cellsX, int cellsZ, float upSign)
+    {
+        var built = new TriangleMesh(vertices, Indices(cellsX, cellsZ, flip: false), true);
         // The edge filter drops contacts from behind a face: make sure the faces look up.
-        if (mesh.Indices.Length > 0 && mesh.Indices[0].Normal.Y * UpSign(frame) < 0)
-            mesh = new TriangleMesh(vertices, Indices(g, flip: true), true);
-        return mesh;
+        if (built.Indices.Length > 0 && built.Indices[0].Normal.Y * upSign < 0)
+            built = new TriangleMesh(vertices, Indices(cellsX, cellsZ, flip: true), true);
+        return built;
     }
 
     private static float UpSign(in ShapeFrame frame) => Vector3.Transform(Vector3.UnitY, frame.Rotation).Y >= 0 ? 1 : -1;
 
-    private static int[] Indices(HeightGrid g, bool flip)
+    private static int[] Indices(int cellsX, int cellsZ, bool flip)
     {
-        int nx = g.CellsX + 1;
-        var idx = new int[g.CellsX * g.CellsZ * 6];
+        int nx = cellsX + 1;
+        var idx = new int[cellsX * cellsZ * 6];
         int n = 0;
-        for (int iz = 0; iz < g.CellsZ; iz++)
-        for (int ix = 0; ix < g.CellsX; ix++)
+        for (int iz = 0; iz < cellsZ; iz++)
+        for (int ix = 0; ix < cellsX; ix++)
         {
             int a = iz * nx + ix, b = a + 1, d = a + nx, c = d + 1;
             Add(idx, ref n, a, b, c, flip);

@@ -71,6 +71,8 @@ internal sealed class TerrainTiles
         }
         inOrder = Ascending(columnMinX) && Ascending(rowMinZ);
         sorted = inOrder && Ascending(columnMaxX) && Ascending(rowMaxZ);
+        // The whole mesh is built on a worker meanwhile, ready for the first tile that is reached.
+        collider.MeshCache.Prepare(grid, frame, collider.Center);
     }
 
     // The rows (or columns) a box's stretch [lo, hi] reaches, found directly when both their starts and their
