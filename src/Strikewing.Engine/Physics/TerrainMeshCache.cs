@@ -36,7 +36,10 @@ internal sealed class TerrainMeshCache
         int cellsX = g.CellsX, cellsZ = g.CellsZ;
         pendingGrid = g;
         pendingKey = k;
-        pending = Task.Run(() => Build(vertices, cellsX, cellsZ, up));
+        // A thread of its own: the frame thread may wait on it, and it must not queue behind a pool that thread
+        // belongs to (a test run's).
+        pending = Task.Factory.StartNew(() => Build(vertices, cellsX, cellsZ, up), CancellationToken.None,
+                                        TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
 
     public TriangleMesh Get(HeightGrid g, in ShapeFrame frame, Vector3 center)
