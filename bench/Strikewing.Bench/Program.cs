@@ -48,6 +48,19 @@ if (args.Length == 3 && args[0] == "firing")
         int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture));
     return;
 }
+// `stalls [FIRST LAST]`: each mission's longest frame after its first second, flown headless with no input, each
+// in a process of its own (`stalls-one MISSION`).
+if (args.Length is 1 or 3 && args[0] == "stalls")
+{
+    MidPlayStalls.Run(args.Length == 3 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 0,
+        args.Length == 3 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 60);
+    return;
+}
+if (args.Length == 2 && args[0] == "stalls-one")
+{
+    MidPlayStalls.RunOne(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture));
+    return;
+}
 // `killloop N`: N saving processes killed at random moments; every stored entry must survive each kill.
 if (args.Length == 2 && args[0] == "killloop")
 {
