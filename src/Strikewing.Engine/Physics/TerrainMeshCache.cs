@@ -12,17 +12,20 @@ namespace Strikewing.Engine.Physics;
 /// <remarks>
 /// The ground goes into the solver only when something first reaches it, often an aim ray a second or two into
 /// a mission; building the whole mesh then (its triangles and their neighbours) held that frame for 60-100 ms.
-/// <see cref="Prepare"/> starts the build on a worker as the terrain comes in, so the mesh is ready by then.
-/// The worker gets only plain arrays: the vertices are placed here, since placing them reads the object's
-/// transform.
+/// <see cref="Prepare"/> starts the build on a worker as the terrain comes in, so the mesh is ready by then,
+/// and its triangle shapes too (<see cref="TrianglesAhead"/>). The worker gets only plain arrays: the vertices
+/// are placed here, since placing them reads the object's transform.
 /// </remarks>
 internal sealed class TerrainMeshCache
 {
     private HeightGrid? grid;
     private (Vector3, Quaternion, Vector3) key;
     private TriangleMesh? mesh;
+    // The mesh's shapes made ahead, not numbered yet and not yet taken: a body's shapes are its own, so they
+    // serve only the first ground that asks.
+    private TriangleShape[]? spareShapes;
 
-    private Task<TriangleMesh>? pending;
+    private Task<(TriangleMesh Mesh, TriangleShape[]? Shapes)>? pending;
     private HeightGrid? pendingGrid;
     private (Vector3, Quaternion, Vector3) pendingKey;
 
@@ -38,8 +41,11 @@ internal sealed class TerrainMeshCache
         pendingKey = k;
         // A thread of its own: the frame thread may wait on it, and it must not queue behind a pool that thread
         // belongs to (a test run's).
-        pending = Task.Factory.StartNew(() => Build(vertices, cellsX, cellsZ, up), CancellationToken.None,
-                                        TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        pending = Task.Factory.StartNew(() =>
+        {
+            var built = Build(vertices, cellsX, cellsZ, up);
+            return (built, TrianglesAhead.Make(built));
+        }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
 
     public TriangleMesh Get(HeightGrid g, in ShapeFrame frame, Vector3 center)
@@ -47,15 +53,29 @@ internal sealed class TerrainMeshCache
         var k = frame.Key(center);
         if (Holds(g, k)) return mesh!;
         // A build under way for another grid or placement is left to finish unused.
-        var built = IsPending(g, k)
+        var (built, shapes) = IsPending(g, k)
             ? pending!.GetAwaiter().GetResult()
-            : Build(Vertices(g, frame, center), g.CellsX, g.CellsZ, UpSign(frame));
+            : (Build(Vertices(g, frame, center), g.CellsX, g.CellsZ, UpSign(frame)), null);
         pending = null;
         pendingGrid = null;
         mesh = built;
+        spareShapes = shapes;
         grid = g;
         key = k;
         return mesh;
+    }
+
+    /// <summary>
+    /// The shapes of every triangle of this mesh, made ahead and numbered now, as making them here would number
+    /// them; null when there are none to hand out (they are then made on the spot).
+    /// </summary>
+    public TriangleShape[]? TakeShapes(TriangleMesh forMesh)
+    {
+        var shapes = spareShapes;
+        if (shapes == null || !ReferenceEquals(forMesh, mesh)) return null;
+        spareShapes = null;
+        TrianglesAhead.Number(shapes);
+        return shapes;
     }
 
     private bool Holds(HeightGrid g, (Vector3, Quaternion, Vector3) k) => mesh != null && ReferenceEquals(grid, g) && k == key;

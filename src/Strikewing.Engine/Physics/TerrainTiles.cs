@@ -308,9 +308,9 @@ internal sealed class TerrainTiles
             AddAll();
             return;
         }
-        // Every triangle made with the mesh, put in as its tile is reached: flying on over new ground then
-        // makes no garbage.
-        shapes ??= MakeShapes(mesh);
+        // Every triangle made with the mesh (ahead, on the mesh's worker, when it can), put in as its tile is
+        // reached: flying on over new ground then makes no garbage.
+        shapes ??= collider.MeshCache.TakeShapes(mesh) ?? MakeShapes(mesh);
         int tx = tile % tilesX, tz = tile / tilesX;
         int x1 = Math.Min(grid.CellsX, (tx + 1) * TileCells), z1 = Math.Min(grid.CellsZ, (tz + 1) * TileCells);
         scratch.Clear();
