@@ -45,6 +45,23 @@ public class TerrainMeshCacheTests
         SameMesh(new TerrainMeshCache().Get(asked, FrameOf(t), Center), built);
     }
 
+    [Fact]
+    public void The_shapes_made_ahead_go_once_and_only_with_their_own_mesh()
+    {
+        var grid = Build.Hills(20, 3f);
+        var t = Ground(Quaternion.Identity, 1f);
+        var cache = new TerrainMeshCache();
+        cache.Prepare(grid, FrameOf(t), Center);
+        var built = cache.Get(grid, FrameOf(t), Center);
+
+        Assert.Null(cache.TakeShapes(new TerrainMeshCache().Get(grid, FrameOf(t), Center)));
+        var shapes = cache.TakeShapes(built);
+        Assert.NotNull(shapes);
+        Assert.Equal(built.Indices.Length, shapes.Length);
+        // A shape belongs to one body: a second ground of the same mesh makes its own.
+        Assert.Null(cache.TakeShapes(built));
+    }
+
     private static Transform Ground(Quaternion rotation, float scale)
     {
         Transform t = null!;
